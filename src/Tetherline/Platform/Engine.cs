@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// The scene runtime: services, the active scene and the frame loop. A host (the desktop window or the headless
+/// test host) calls <see cref="RunFrame"/> once per frame and then draws.
+/// </summary>
+public sealed class Engine
+{
+    private float accumulator;
+    private GameObject? pressedObject;
+    private readonly List<Component> pointerTargets = new();
+
+    public Engine(EngineOptions options)
+    {
+        Log = options.Log ?? new DebugLog(null, echoToConsole: false);
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new SettingsStore(Path.Combine(Path.GetTempPath(), $"tetherline-{Guid.NewGuid():N}", "settings.json"), Log);
+        Analytics = options.Analytics ?? new AnalyticsSink(null, Log);
+        Strict = options.Strict;
+        Tweens = new TweenManager(this);
+        SceneManager = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public TweenManager Tweens { get; }
+    public DebugLog Log { get; }
+    public GameRandom Random { get; }
+    public SettingsStore Settings { get; }
+    public AnalyticsSink Analytics { get; }
+    public SceneManager SceneManager { get; }
+
+    /// <summary>When set (tests), a fault in any callback propagates; otherwise it is logged and the frame goes on.</summary>
+    public bool Strict { get; }
+
+    /// <summary>Set by a component that asks the host to close (a quit button, say).</summary>
+    public bool QuitRequested { get; set; }
+
+    public Scene? ActiveScene => SceneManager.ActiveScene;
+
+    /// <summary>Handles a fault in a component callback: in strict mode it propagates, otherwise it is logged.</summary>
+    internal bool Absorb(Component? where, Exception ex)
+    {
+        if (Strict) return false;
+        var name = where is null ? "(engine)" : where.ToString();
+        Log.Error($"{name}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        return true;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        Time.FrameCount++;
+        Time.DeltaTime = deltaTime;
+        Time.TimeAsDouble += deltaTime;
+        Input.BeginFrame();
+
+        var scene = ActiveScene;
+        if (scene is not null)
+        {
+            scene.Lifecycle.RunStarts();
+            DispatchPointer(scene);
+            RunPhysics(scene, deltaTime);
+            scene.Lifecycle.RunStarts();
+            RunUpdates(scene);
+            scene.Routines.Tick();
+        }
+        Tweens.Advance(deltaTime);
+        scene?.ProcessDestroys();
+        SceneManager.ApplyPending();
+    }
+
+    private void RunPhysics(Scene scene, float deltaTime)
+    {
+        var step = Time.FixedDeltaTime;
+        accumulator += deltaTime;
+        var steps = 0;
+        var frameDelta = Time.DeltaTime;
+        while (accumulator >= step - 1e-6f)
+        {
+            if (steps == Time.MaxStepsPerFrame)
+            {
+                accumulator = 0f;
+                break;
+            }
+            accumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = step;
+            var list = scene.Lifecycle.FixedUpdaters;
+            var count = list.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = list[i];
+                if (!c.LiveEnabled) continue;
+                try { c.FixedUpdate(); }
+                catch (Exception ex) when (Absorb(c, ex)) { }
+            }
+            scene.Physics.Step(step);
+            Time.InFixedStep = false;
+        }
+        if (accumulator < 0f) accumulator = 0f;
+        Time.DeltaTime = frameDelta;
+    }
+
+    private void RunUpdates(Scene scene)
+    {
+        var list = scene.Lifecycle.Updaters;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.LiveEnabled) continue;
+            try { c.Update(); }
+            catch (Exception ex) when (Absorb(c, ex)) { }
+        }
+    }
+
+    /// <summary>
+    /// Pointer presses go to the topmost target under the pointer: a screen-space control first, otherwise the
+    /// nearest collider along the camera ray. The release goes to the object that took the press.
+    /// </summary>
+    private void DispatchPointer(Scene scene)
+    {
+        if (Input.PointerPressedThisFrame)
+        {
+            pressedObject = null;
+            if (!UIInput.Press(scene, Input.PointerPosition))
+            {
+                var hit = scene.MainCamera is { } cam ? scene.Physics.PickTopmost(cam.ScreenPointToRay(Input.PointerPosition)) : null;
+                if (hit is not null)
+                {
+                    pressedObject = hit.GameObject;
+                    SendPointer(pressedObject, PointerEvent.Down);
+                }
+            }
+        }
+        else if (Input.PointerHeld && pressedObject is not null && !pressedObject.IsDestroyed)
+        {
+            SendPointer(pressedObject, PointerEvent.Drag);
+        }
+        if (Input.PointerReleasedThisFrame)
+        {
+            UIInput.Release(scene, Input.PointerPosition);
+            var target = pressedObject;
+            pressedObject = null;
+            if (target is not null && !target.IsDestroyed) SendPointer(target, PointerEvent.Up);
+        }
+    }
+
+    private enum PointerEvent { Down, Drag, Up }
+
+    private void SendPointer(GameObject target, PointerEvent which)
+    {
+        pointerTargets.Clear();
+        foreach (var c in target.Components)
+            if (c.LiveEnabled && c.Traits!.HasPointer) pointerTargets.Add(c);
+        foreach (var c in pointerTargets)
+        {
+            try
+            {
+                switch (which)
+                {
+                    case PointerEvent.Down: c.OnPointerDown(); break;
+                    case PointerEvent.Drag: c.OnPointerDrag(); break;
+                    default: c.OnPointerUp(); break;
+                }
+            }
+            catch (Exception ex) when (Absorb(c, ex)) { }
+        }
+    }
+
+    /// <summary>The world point under the pointer on the plane z = <paramref name="z"/>, through the main camera.</summary>
+    public Vector2 PointerWorld(float z = 0f)
+    {
+        var cam = ActiveScene?.MainCamera;
+        if (cam is null) return Input.PointerPosition;
+        var p = cam.ScreenToWorldAtZ(Input.PointerPosition, z);
+        return new Vector2(p.X, p.Y);
+    }
+}

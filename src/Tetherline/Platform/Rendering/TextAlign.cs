@@ -1,0 +1,8 @@
+namespace Tetherline.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// Position, scale and rotation about z of a scene object, relative to its parent.
+/// World values are derived from the parent chain on demand.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPos;
+    private Vector3 scale = Vector3.One;
+    private float rotZ;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children.Count;
+
+    /// <summary>Bumped on every change of this transform or an ancestor's; the physics adapter uses it to spot code moves.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPos;
+        set { localPos = value; Touch(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => scale;
+        set { scale = value; Touch(); }
+    }
+
+    /// <summary>Rotation about z in degrees, relative to the parent.</summary>
+    public float LocalEulerZ
+    {
+        get => rotZ;
+        set { rotZ = value; Touch(); }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float EulerZ
+    {
+        get => Parent is null ? rotZ : Parent.EulerZ + rotZ;
+        set => LocalEulerZ = Parent is null ? value : value - Parent.EulerZ;
+    }
+
+    /// <summary>World scale (product of the local scales along the chain; rotation is ignored).</summary>
+    public Vector3 LossyScale => Parent is null ? scale : Parent.LossyScale * scale;
+
+    public Vector3 Position
+    {
+        get => Parent is null ? localPos : Parent.TransformPoint(localPos);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>The x and y of the world position.</summary>
+    public Vector2 Position2D
+    {
+        get { var p = Position; return new Vector2(p.X, p.Y); }
+    }
+
+    /// <summary>Sets the world x and y, keeping z.</summary>
+    public void SetPosition2D(Vector2 p) => Position = new Vector3(p.X, p.Y, Position.Z);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * scale;
+        var (s, c) = MathF.SinCos(rotZ * MathF.PI / 180f);
+        var here = new Vector3(scaled.X * c - scaled.Y * s, scaled.X * s + scaled.Y * c, scaled.Z) + localPos;
+        return Parent is null ? here : Parent.TransformPoint(here);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var d = (Parent is null ? world : Parent.InverseTransformPoint(world)) - localPos;
+        var (s, c) = MathF.SinCos(-rotZ * MathF.PI / 180f);
+        var rotated = new Vector3(d.X * c - d.Y * s, d.X * s + d.Y * c, d.Z);
+        return new Vector3(
+            scale.X == 0 ? 0 : rotated.X / scale.X,
+            scale.Y == 0 ? 0 : rotated.Y / scale.Y,
+            scale.Z == 0 ? 0 : rotated.Z / scale.Z);
+    }
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world position and rotation are kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == Parent) return;
+        for (var p = newParent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented under its own child");
+        var world = Position;
+        var worldRot = EulerZ;
+        Parent?.children.Remove(this);
+        Parent = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = world;
+            EulerZ = worldRot;
+        }
+        Touch();
+        GameObject.OnParentChanged();
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The first descendant (depth first) with the given name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name) return child;
+            var deeper = child.Find(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    internal void RemoveChild(Transform child) => children.Remove(child);
+
+    private void Touch()
+    {
+        Version++;
+        foreach (var child in children) child.Touch();
+    }
+}

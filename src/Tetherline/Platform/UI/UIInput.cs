@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// Routes pointer presses to screen-space controls. The topmost element under the pointer takes the press: canvases
+/// with higher sorting orders first, and within a canvas the element drawn last. A button takes the press; an image
+/// marked as a raycast target swallows it; anything else lets it through to the world.
+/// </summary>
+internal static class UIInput
+{
+    private static readonly List<Canvas> Canvases = new();
+
+    /// <summary>Returns true when a screen-space element took the press.</summary>
+    public static bool Press(Scene scene, Vector2 screen)
+    {
+        var top = Pick(scene, screen);
+        if (top is null) return false;
+        var button = top.GetComponent<UIButton>();
+        if (button is not null && button.IsActiveAndEnabled && button.Interactable) button.IsPressed = true;
+        return true;
+    }
+
+    public static void Release(Scene scene, Vector2 screen)
+    {
+        var top = Pick(scene, screen);
+        var clicked = top?.GetComponent<UIButton>();
+        // Clear every pressed flag first, so a handler that reloads the scene sees a clean state.
+        UIButton? wasPressed = null;
+        foreach (var go in scene.Objects)
+        {
+            var b = go.GetComponent<UIButton>();
+            if (b is null || !b.IsPressed) continue;
+            b.IsPressed = false;
+            wasPressed = b;
+        }
+        if (clicked is not null && clicked == wasPressed && clicked.IsActiveAndEnabled && clicked.Interactable)
+        {
+            try { clicked.Click(); }
+            catch (Exception ex) when (scene.Engine.Absorb(clicked, ex)) { }
+        }
+    }
+
+    /// <summary>The topmost element under a screen point that catches the pointer, or null.</summary>
+    public static GameObject? Pick(Scene scene, Vector2 screen)
+    {
+        Canvases.Clear();
+        scene.FindObjectsOfType(Canvases);
+        if (Canvases.Count == 0) return null;
+        Canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+        foreach (var canvas in Canvases)
+        {
+            var point = canvas.ScreenToCanvas(screen);
+            var hit = PickIn(canvas.GameObject, point);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    // Children draw after their parent and later siblings after earlier ones, so search in reverse draw order.
+    private static GameObject? PickIn(GameObject go, Vector2 point)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        var children = go.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = PickIn(children[i].GameObject, point);
+            if (hit is not null) return hit;
+        }
+        var rect = go.GetComponent<UIRect>();
+        if (rect is null || !rect.Contains(point)) return null;
+        var button = go.GetComponent<UIButton>();
+        if (button is not null && button.IsActiveAndEnabled) return go;
+        var image = go.GetComponent<UIImage>();
+        return image is not null && image.IsActiveAndEnabled && image.RaycastTarget ? go : null;
+    }
+}
