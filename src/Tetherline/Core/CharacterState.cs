@@ -1,0 +1,8 @@
+namespace Tetherline.Core;
+
+/// <summary>A soldier's life state. The values are stored in scene data.</summary>
+public enum CharacterState
+{
+    Live = 0,
+    Die = 1,
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Tetherline.Platform;
+
+namespace Tetherline.Core;
+
+/// <summary>One entry of the store catalogue.</summary>
+public sealed class ItemData
+{
+    /// <summary>The item template instantiated when this entry is drawn.</summary>
+    public GameObject? template;
+
+    /// <summary>The kind counted against the per-fill limit of two.</summary>
+    public ItemType itemType;
+
+    /// <summary>The entry's interval on the draw line: a draw r hits it when x ≤ r ≤ y.</summary>
+    public Vector2 spawnChance;
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// The debug log: info, warning and error lines, each time-stamped and tagged with its level, echoed to the console
+/// (warnings and errors to stderr) and appended to a log file. The last <see cref="Capacity"/> lines stay in
+/// memory. Logging never throws: if the file cannot be written the log carries on with the console alone.
+/// </summary>
+public sealed class DebugLog : IDisposable
+{
+    /// <summary>How many of the latest lines <see cref="Recent"/> keeps.</summary>
+    public const int Capacity = 200;
+
+    private readonly object gate = new();
+    private readonly List<string> recent = new(Capacity);
+    private readonly Func<DateTime> clock;
+    private readonly bool echoToConsole;
+    private StreamWriter? file;
+
+    /// <param name="logFilePath">File to append to; null logs to the console only.</param>
+    /// <param name="echoToConsole">Whether lines are also written to the console.</param>
+    /// <param name="clock">Source of the time stamps; local time by default.</param>
+    public DebugLog(string? logFilePath, bool echoToConsole = true, Func<DateTime>? clock = null)
+    {
+        this.echoToConsole = echoToConsole;
+        this.clock = clock ?? (() => DateTime.Now);
+        FilePath = logFilePath;
+        if (string.IsNullOrEmpty(logFilePath)) return;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(logFilePath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var stream = new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception ex) when (IsIoFault(ex))
+        {
+            file = null;
+            Warning($"Cannot open log file '{logFilePath}' ({ex.Message}); logging to the console only");
+        }
+    }
+
+    /// <summary>The log file given at construction (null for console only), whether or not it could be opened.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The latest lines, oldest first, formatted as written.</summary>
+    public IReadOnlyList<string> Recent
+    {
+        get { lock (gate) return recent.ToArray(); }
+    }
+
+    public void Info(string message) => Write("INFO", message);
+
+    public void Warning(string message) => Write("WARN", message);
+
+    public void Error(string message) => Write("ERROR", message);
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (Exception ex) when (IsIoFault(ex)) { }
+            file = null;
+        }
+    }
+
+    private void Write(string level, string message)
+    {
+        var stamp = clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        lock (gate) Emit(stamp, level, message);
+    }
+
+    private void Emit(string stamp, string level, string message)
+    {
+        var line = stamp + " [" + level + "] " + message;
+        if (recent.Count == Capacity) recent.RemoveAt(0);
+        recent.Add(line);
+
+        if (echoToConsole)
+        {
+            try
+            {
+                if (level == "INFO") Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+            }
+            catch (Exception ex) when (IsIoFault(ex)) { }
+        }
+
+        if (file is null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception ex) when (IsIoFault(ex))
+        {
+            try { file.Dispose(); }
+            catch (Exception inner) when (IsIoFault(inner)) { }
+            file = null;
+            Emit(stamp, "WARN", $"Log file '{FilePath}' failed ({ex.Message}); logging to the console only");
+        }
+    }
+
+    internal static bool IsIoFault(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException
+            or ArgumentException or ObjectDisposedException;
+}

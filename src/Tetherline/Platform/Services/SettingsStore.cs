@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// The persistent key-value settings store: integer values under string keys, kept in a small JSON object file.
+/// Every change is written through at once, atomically (a temporary file in the same folder, flushed to disk, then
+/// renamed over the old one), so a crash never leaves a half-written file. A damaged file is moved aside as
+/// <c>&lt;file&gt;.bad-&lt;yyyyMMdd-HHmmss&gt;</c> (with <c>-2</c>, <c>-3</c>, ... when that name is taken) and the
+/// store starts from defaults with a warning. Nothing here throws on IO faults.
+/// </summary>
+public sealed class SettingsStore
+{
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly DebugLog log;
+    private readonly Func<DateTime> clock;
+
+    /// <param name="filePath">The settings file; its folder is created on the first write.</param>
+    /// <param name="log">Where load and save problems are reported.</param>
+    /// <param name="clock">Source of the time stamp in backup names; local time by default.</param>
+    public SettingsStore(string filePath, DebugLog log, Func<DateTime>? clock = null)
+    {
+        FilePath = filePath;
+        this.log = log;
+        this.clock = clock ?? (() => DateTime.Now);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key was never written.</summary>
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        Save();
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        Save();
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            Reject($"cannot be read ({ex.Message})");
+            return;
+        }
+
+        JsonDocument doc;
+        try
+        {
+            // A byte-order mark from a hand edit is harmless; the JSON reader would reject it.
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            doc = JsonDocument.Parse(bytes.AsMemory(start), ReadOptions);
+        }
+        catch (JsonException ex)
+        {
+            Reject($"is not valid JSON ({ex.Message})");
+            return;
+        }
+
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Reject($"holds a JSON {doc.RootElement.ValueKind} instead of an object");
+                return;
+            }
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
+                    values[property.Name] = v;
+                else
+                    log.Warning($"Settings file '{FilePath}': key '{property.Name}' is not a 32-bit integer; skipped");
+            }
+        }
+    }
+
+    /// <summary>Starts from defaults and keeps the damaged file aside so that nothing is lost.</summary>
+    private void Reject(string problem)
+    {
+        values.Clear();
+        var stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var backup = FilePath + ".bad-" + stamp;
+        for (var n = 2; File.Exists(backup); n++) backup = FilePath + ".bad-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, backup, overwrite: false);
+            log.Warning($"Settings file '{FilePath}' {problem}; kept it as '{backup}' and started from defaults");
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            log.Warning($"Settings file '{FilePath}' {problem}; started from defaults (could not keep a backup: {ex.Message})");
+        }
+    }
+
+    private void Save()
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    var keys = new List<string>(values.Keys);
+                    keys.Sort(StringComparer.Ordinal);
+                    foreach (var key in keys) writer.WriteNumber(key, values[key]);
+                    writer.WriteEndObject();
+                }
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            log.Warning($"Cannot write settings file '{FilePath}' ({ex.Message}); the change is kept for this run only");
+            try { File.Delete(temp); }
+            catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
+        }
+    }
+}
