@@ -1,0 +1,14 @@
+using Tetherline.Platform;
+
+namespace Tetherline.Content;
+
+/// <summary>The scenes of the build, in build-index order.</summary>
+public static class GameScenes
+{
+    public const string Demo = "Demo";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Demo, DemoScene.Build);
+    }
+}
