@@ -24,10 +24,9 @@ public static class DemoScene
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 1.2f);
 
         var star = scene.CreateObject("Star");
-        star.Transform.Position = new Vector3(0f, 4.2f, 0f);
+        star.Transform.Position = new Vector3(0f, 2.8f, 0f);
         var starSprite = star.AddComponent<SpriteRenderer>();
         starSprite.Sprite = "star";
-        starSprite.Color = Color.FromBytes(255, 214, 64);
         starSprite.Size = new Vector2(1.4f, 1.4f);
 
         var ballTemplate = new GameObject("Ball");
@@ -57,7 +56,7 @@ public static class DemoScene
         var buttonObject = scene.CreateObject("DropButton", canvasObject.Transform);
         var buttonRect = buttonObject.AddComponent<UIRect>();
         buttonRect.Anchor = new Vector2(0.5f, 0f);
-        buttonRect.AnchoredPosition = new Vector2(0f, 230f);
+        buttonRect.AnchoredPosition = new Vector2(0f, 1080f);
         buttonRect.Size = new Vector2(520f, 170f);
         var buttonImage = buttonObject.AddComponent<UIImage>();
         buttonImage.Sprite = "button";

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Tetherline.Desktop;
+
+/// <summary>
+/// The executable's command-line options. <see cref="Parse"/> never throws and never touches a window, so tests call
+/// it directly; a bad command line comes back with <see cref="Error"/> set and <see cref="ExitCode"/> 2.
+/// </summary>
+public sealed class CommandLineOptions
+{
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 975;
+
+    /// <summary>Exit code of a bad command line.</summary>
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        "Usage: Tetherline.Desktop [options]\n" +
+        "\n" +
+        "Options:\n" +
+        "  --data-dir DIR       where settings, analytics, the log and screenshots go\n" +
+        "  --seed N             seed the shared random generator (reproducible runs)\n" +
+        "  --frames N           quit after N frames\n" +
+        "  --screenshot FILE    save the last frame as a PNG before quitting\n" +
+        "  --width W            initial window width in pixels (default 450)\n" +
+        "  --height H           initial window height in pixels (default 975)\n" +
+        "  --help               print this help and exit\n";
+
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Whether --width or --height was given (otherwise the window may shrink to fit a small screen).</summary>
+    public bool HasWindowSize { get; private set; }
+
+    /// <summary>One line saying what is wrong with the command line; null when it parsed.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>Null when the game should run; 0 after --help; 2 for a bad command line.</summary>
+    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp ? 0 : null;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (var i = 0; i < args.Count && o.Error is null; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    if (o.TakeValue(args, ref i, arg) is { } dir) o.DataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (o.TakeValue(args, ref i, arg) is { } file) o.ScreenshotPath = file;
+                    break;
+                case "--seed":
+                    // A seed may be any 32-bit integer, negative ones included.
+                    if (o.TakeInt(args, ref i, arg, int.MinValue) is { } seed) o.Seed = seed;
+                    break;
+                case "--frames":
+                    if (o.TakeInt(args, ref i, arg, 1) is { } frames) o.Frames = frames;
+                    break;
+                case "--width":
+                    if (o.TakeInt(args, ref i, arg, 1) is { } w) (o.Width, o.HasWindowSize) = (w, true);
+                    break;
+                case "--height":
+                    if (o.TakeInt(args, ref i, arg, 1) is { } h) (o.Height, o.HasWindowSize) = (h, true);
+                    break;
+                default:
+                    o.Error = $"unknown option '{arg}' (try --help)";
+                    break;
+            }
+        }
+        return o;
+    }
+
+    private string? TakeValue(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Error = $"option {option} needs a value";
+            return null;
+        }
+        var value = args[++i];
+        if (value.Length == 0)
+        {
+            Error = $"option {option} needs a non-empty value";
+            return null;
+        }
+        return value;
+    }
+
+    private int? TakeInt(IReadOnlyList<string> args, ref int i, string option, int min)
+    {
+        // "--seed -5" is a value, not an option: only a leading "--" ends the value.
+        var text = TakeValue(args, ref i, option);
+        if (text is null) return null;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            Error = $"option {option} needs an integer, not '{text}'";
+            return null;
+        }
+        if (value < min)
+        {
+            Error = min == 1
+                ? $"option {option} needs a positive integer, not '{text}'"
+                : $"option {option} needs an integer of at least {min}, not '{text}'";
+            return null;
+        }
+        return value;
+    }
+}

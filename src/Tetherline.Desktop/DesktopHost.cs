@@ -1,0 +1,153 @@
+using Raylib_cs;
+using Tetherline.Desktop.Rendering;
+using Tetherline.Platform;
+using Tetherline.UI;
+
+namespace Tetherline.Desktop;
+
+/// <summary>
+/// The desktop game: opens a resizable window, builds the engine with the data folder's services, and runs the frame
+/// loop (input, engine frame, drawing) until the window closes, the game asks to quit or the frame budget of
+/// <c>--frames</c> is spent. Start-up failures end with one line on stderr and a non-zero exit code.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int StartupFailedExitCode = 1;
+    private const string Title = "Tetherline";
+    private const string NoDisplay = "Tetherline needs a graphical display: ";
+
+    private readonly CommandLineOptions options;
+
+    public DesktopHost(CommandLineOptions options) => this.options = options;
+
+    /// <summary>Runs the game and returns the process exit code.</summary>
+    public int Run()
+    {
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        var logPath = DataFolder.LogPath(dataDir);
+        using var log = new DebugLog(logPath);
+        var windowOpen = false;
+        GameRenderer? renderer = null;
+        try
+        {
+            OpenWindow(log);
+            windowOpen = true;
+            renderer = GameRenderer.Create(log);
+            var engine = new Engine(new EngineOptions
+            {
+                Log = log,
+                Settings = new SettingsStore(DataFolder.SettingsPath(dataDir), log),
+                Analytics = new AnalyticsSink(DataFolder.AnalyticsPath(dataDir), log),
+                Seed = options.Seed,
+                Strict = false,
+            });
+            var capture = new ScreenCapture(log);
+            UtilScript.capture = capture;
+            UtilScript.ssFolder = DataFolder.ScreenshotsPath(dataDir);
+
+            var layout = CurrentLayout();
+            engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
+            engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
+            GameStart.LoadFirstScene(engine);
+            log.Info($"Tetherline started: window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
+
+            return new FrameLoop(options, engine, renderer, capture, log).Run();
+        }
+        catch (StartupException ex)
+        {
+            LogToFileOnly(logPath, ex.Details is null ? ex.Message : ex.Message + "\n" + ex.Details);
+            WriteError(ex.Message);
+            return StartupFailedExitCode;
+        }
+        catch (Exception ex)
+        {
+            LogToFileOnly(logPath, $"Start-up failed: {ex}");
+            WriteError($"Tetherline could not start: {OneLine(ex.Message)}");
+            return StartupFailedExitCode;
+        }
+        finally
+        {
+            UtilScript.capture = null;
+            renderer?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
+        }
+    }
+
+    // The player gets one line on stderr; the whole story (stack traces, raylib's messages) goes to the log file.
+    private static void LogToFileOnly(string logPath, string text)
+    {
+        using var file = new DebugLog(logPath, echoToConsole: false);
+        file.Error(text);
+    }
+
+    private void OpenWindow(DebugLog log)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            // raylib's window layer speaks X11 only (a Wayland session offers it through XWayland).
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                var wayland = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+                    : "DISPLAY is not set and the game needs X11 (XWayland on a Wayland desktop)";
+                throw new StartupException($"{NoDisplay}{wayland} (run it from a desktop session, or under xvfb-run)");
+            }
+            if (X11Display.WhyNotReachable(display) is { } why) throw new StartupException($"{NoDisplay}{why}");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach(log);
+        RaylibFiles.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A failure inside InitWindow is fatal: raylib goes on and crashes. The log hook sees raylib's report of
+        // the failure first and ends the game there with the one line.
+        var logPath = log.FilePath;
+        RaylibLog.Hold(messages =>
+        {
+            var reason = RaylibLog.LastGlfwError(messages) ?? "the window could not be created";
+            var line = $"{NoDisplay}cannot open a window ({OneLine(reason)})";
+            if (logPath is not null) LogToFileOnly(logPath, line + "\nraylib said:\n  " + string.Join("\n  ", messages));
+            WriteError(line);
+            Environment.Exit(StartupFailedExitCode);
+        });
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        var ready = Raylib.IsWindowReady();
+        var held = RaylibLog.Release(write: ready);
+        if (!ready)
+        {
+            throw new StartupException($"{NoDisplay}cannot open a window",
+                "raylib said:\n  " + string.Join("\n  ", held));
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(180, 240);
+        if (!options.HasWindowSize) FitToMonitor();
+    }
+
+    // The default portrait window is taller than many laptop screens: shrink it, keeping its shape.
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var room = Raylib.GetMonitorHeight(monitor) - 40;
+        var height = Raylib.GetScreenHeight();
+        if (room <= 240 || height <= room) return;
+        var width = (int)MathF.Round(Raylib.GetScreenWidth() * room / (float)height);
+        Raylib.SetWindowSize(width, room);
+        Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, 30);
+    }
+
+    internal static ViewLayout CurrentLayout() => ViewLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    internal static void WriteError(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
+    }
+
+    private static string OneLine(string text)
+    {
+        var cut = text.IndexOfAny(['\r', '\n']);
+        return cut < 0 ? text : text[..cut];
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using Tetherline.Platform;
+
+namespace Tetherline.Desktop;
+
+/// <summary>
+/// Feeds the engine's input from raylib each frame: the left mouse button (or the first touch) as the pointer, in
+/// view pixels through the letterbox, and the keys the game knows. A press on a bar beside the view is ignored; the
+/// release of a press that began on the view is always delivered, wherever it happens.
+/// </summary>
+public sealed class DesktopInput
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys = BuildKeyTable();
+
+    private bool wasDown;
+    private bool pressOwned;
+
+    /// <summary>Set when F12 went down this frame; the host takes the screenshot once the frame is drawn.</summary>
+    public bool ScreenshotRequested { get; private set; }
+
+    public void Poll(InputState input, ViewLayout layout)
+    {
+        var touches = Raylib.GetTouchPointCount();
+        var window = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var view = layout.WindowToView(window);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !wasDown);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && wasDown);
+        wasDown = down;
+
+        var queued = false;
+        // A press and a release inside one frame are queued in the order they must have happened.
+        if (released && pressed && down)
+        {
+            Release(input, view, ref queued);
+            Press(input, window, view, layout, ref queued);
+        }
+        else
+        {
+            if (pressed) Press(input, window, view, layout, ref queued);
+            if (released) Release(input, view, ref queued);
+        }
+        if (!queued) input.MovePointer(view);
+
+        ScreenshotRequested = false;
+        foreach (var (rl, key) in Keys)
+        {
+            if (Raylib.IsKeyPressed(rl))
+            {
+                input.QueueKey(key, true);
+                if (key == Key.F12) ScreenshotRequested = true;
+            }
+            if (Raylib.IsKeyReleased(rl)) input.QueueKey(key, false);
+        }
+    }
+
+    private void Press(InputState input, Vector2 window, Vector2 view, ViewLayout layout, ref bool queued)
+    {
+        if (pressOwned || !layout.ContainsWindowPoint(window)) return;
+        pressOwned = true;
+        input.QueuePointer(true, view);
+        queued = true;
+    }
+
+    private void Release(InputState input, Vector2 view, ref bool queued)
+    {
+        if (!pressOwned) return;
+        pressOwned = false;
+        input.QueuePointer(false, view);
+        queued = true;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyTable()
+    {
+        var list = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        for (var i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        list.Add((KeyboardKey.Space, Key.Space));
+        list.Add((KeyboardKey.Enter, Key.Enter));
+        list.Add((KeyboardKey.KpEnter, Key.Enter));
+        list.Add((KeyboardKey.Escape, Key.Escape));
+        list.Add((KeyboardKey.Backspace, Key.Backspace));
+        list.Add((KeyboardKey.Tab, Key.Tab));
+        list.Add((KeyboardKey.Left, Key.Left));
+        list.Add((KeyboardKey.Right, Key.Right));
+        list.Add((KeyboardKey.Up, Key.Up));
+        list.Add((KeyboardKey.Down, Key.Down));
+        return list.ToArray();
+    }
+}

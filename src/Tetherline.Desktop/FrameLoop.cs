@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Tetherline.Desktop.Rendering;
+using Tetherline.Platform;
+using Tetherline.UI;
+
+namespace Tetherline.Desktop;
+
+/// <summary>
+/// One window frame after another: window size to view layout, input, the engine's frame, drawing, captures. Ends
+/// when the window closes, the game asks to quit, or <c>--frames</c> frames have been shown.
+/// </summary>
+internal sealed class FrameLoop
+{
+    public const int ScreenshotFailedExitCode = 3;
+    public const int CrashedExitCode = 4;
+
+    /// <summary>The longest frame the game is told about; raylib reports the whole time a window sat minimised.</summary>
+    private const float MaxFrameTime = 0.1f;
+
+    private readonly CommandLineOptions options;
+    private readonly Engine engine;
+    private readonly GameRenderer renderer;
+    private readonly ScreenCapture capture;
+    private readonly DebugLog log;
+    private readonly DesktopInput input = new();
+    private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
+    private readonly Func<bool> takeScreenshot;
+
+    public FrameLoop(CommandLineOptions options, Engine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log)
+    {
+        this.options = options;
+        this.engine = engine;
+        this.renderer = renderer;
+        this.capture = capture;
+        this.log = log;
+        takeScreenshot = () =>
+        {
+            UtilScript.TakeSS();
+            return true;
+        };
+    }
+
+    public int Run()
+    {
+        try
+        {
+            return Loop();
+        }
+        catch (Exception ex)
+        {
+            log.Error($"The frame loop failed: {ex}");
+            DesktopHost.WriteError($"Tetherline stopped: {ex.GetType().Name}: {ex.Message}");
+            return CrashedExitCode;
+        }
+    }
+
+    private int Loop()
+    {
+        var screenshotPath = options.ScreenshotPath;
+        var screenshotOk = true;
+        for (var frame = 1; ; frame++)
+        {
+            var layout = DesktopHost.CurrentLayout();
+            if (Raylib.WindowShouldClose() || engine.QuitRequested)
+            {
+                // Closed before a frame budget ran out: draw the last state once more for the screenshot.
+                if (screenshotPath is not null) screenshotOk = DrawFrame(layout, () => capture.SaveTo(screenshotPath));
+                break;
+            }
+            engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
+            engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
+            input.Poll(engine.Input, layout);
+            engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+
+            var last = options.Frames is { } n && frame >= n;
+            Func<bool>? atFrameEnd = input.ScreenshotRequested ? takeScreenshot : null;
+            if (last && screenshotPath is not null)
+            {
+                var f12 = atFrameEnd;
+                atFrameEnd = () => (f12?.Invoke() ?? true) & capture.SaveTo(screenshotPath);
+            }
+            var ok = DrawFrame(layout, atFrameEnd);
+            if (last)
+            {
+                screenshotOk = ok;
+                break;
+            }
+        }
+        if (screenshotOk) return 0;
+        DesktopHost.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' (see the log)");
+        return ScreenshotFailedExitCode;
+    }
+
+    /// <summary>Draws and shows one frame; returns false if a capture of this frame failed.</summary>
+    private bool DrawFrame(ViewLayout layout, Func<bool>? atFrameEnd)
+    {
+        try
+        {
+            renderer.DrawView(engine.ActiveScene, layout);
+        }
+        catch (Exception ex)
+        {
+            // A drawing fault must not end the game: it is logged once and the frame shows as far as it got.
+            if (reportedFaults.Add(ex.GetType().Name + ex.Message)) log.Error($"Drawing failed: {ex}");
+            Raylib.EndMode2D();
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginDrawing();
+        renderer.Present(layout);
+        var ok = capture.CompleteFrame(atFrameEnd);
+        Raylib.EndDrawing();
+        return ok;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Tetherline.Desktop.Tests.Fixtures;
+
+/// <summary>One virtual display shared by every test of the desktop collection, started on first use.</summary>
+public sealed class DisplayFixture : IDisposable
+{
+    private readonly Lazy<VirtualDisplay> display = new(VirtualDisplay.Start, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public VirtualDisplay Display => display.Value;
+
+    public void Dispose()
+    {
+        if (display.IsValueCreated) display.Value.Dispose();
+    }
+}

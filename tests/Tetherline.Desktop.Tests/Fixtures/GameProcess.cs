@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tetherline.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// Starts the real game executable (<c>dotnet Tetherline.Desktop.dll ...</c>) as its own process, the way a player
+/// would, and collects its exit code and output. A process still running at the timeout is killed with its children.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly Process process;
+    private readonly StringBuilder stdout = new();
+    private readonly StringBuilder stderr = new();
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+
+    /// <summary>The game's build output: the desktop project's own bin folder, beside this test's configuration.</summary>
+    public static string GameDll
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory;
+            var configuration = new DirectoryInfo(here).Parent?.Name ?? "Debug";   // bin/<Configuration>/<tfm>/
+            var framework = new DirectoryInfo(here).Name;
+            var root = RepositoryRoot();
+            var built = Path.Combine(root, "src", "Tetherline.Desktop", "bin", configuration, framework, "Tetherline.Desktop.dll");
+            if (File.Exists(built)) return built;
+            var copied = Path.Combine(here, "Tetherline.Desktop.dll");
+            if (File.Exists(copied)) return copied;
+            throw new FileNotFoundException($"Tetherline.Desktop.dll is not built (looked for {built})");
+        }
+    }
+
+    /// <summary>
+    /// Starts the game with <paramref name="args"/>. <paramref name="environment"/> entries are set in the game's
+    /// environment; a null value removes the variable. <paramref name="workingDirectory"/> defaults to the temp folder.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+    {
+        var psi = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
+        };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (key, value) in environment)
+            {
+                if (value is null) psi.Environment.Remove(key);
+                else psi.Environment[key] = value;
+            }
+        var process = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
+        process.StandardInput.Close();
+        return new GameProcess(process);
+    }
+
+    /// <summary>Starts the game and waits for it to end (or kills it at the timeout).</summary>
+    public static GameRunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? workingDirectory = null)
+    {
+        using var game = Start(args, environment, workingDirectory);
+        return game.WaitForExit(timeout ?? DefaultTimeout);
+    }
+
+    public GameRunResult WaitForExit(TimeSpan timeout)
+    {
+        var timedOut = !process.WaitForExit(timeout);
+        if (timedOut) Kill();
+        process.WaitForExit(); // drains the output readers
+        string o, e;
+        lock (stdout) o = stdout.ToString();
+        lock (stderr) e = stderr.ToString();
+        return new GameRunResult(timedOut ? -1 : process.ExitCode, o, e, timedOut);
+    }
+
+    public void Kill()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException) { }
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return self;
+        return "dotnet";
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tetherline.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("cannot find the repository root (Tetherline.slnx) above " + AppContext.BaseDirectory);
+    }
+}

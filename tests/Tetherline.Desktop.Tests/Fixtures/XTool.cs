@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Tetherline.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// Real X input through xdotool on a <see cref="VirtualDisplay"/>: find the game's window, focus it, press keys and
+/// the mouse. A press and its release must lie at least a frame apart for the game to see both.
+/// </summary>
+public static class XTool
+{
+    public static bool IsInstalled => VirtualDisplay.FindOnPath("xdotool") is not null;
+
+    /// <summary>Runs xdotool with <paramref name="args"/> on the display; returns its exit code and stdout.</summary>
+    public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args)
+    {
+        var tool = VirtualDisplay.FindOnPath("xdotool")
+                   ?? throw new InvalidOperationException("xdotool is not installed: install the 'xdotool' package (.ci/run installs it)");
+        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Display;
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start xdotool");
+        var output = p.StandardOutput.ReadToEndAsync();
+        p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "");
+        }
+        return (p.ExitCode, output.Result);
+    }
+
+    /// <summary>The id of the first window whose name matches, waiting for it to appear (xdotool's --sync).</summary>
+    public static string FindWindow(VirtualDisplay display, string name)
+    {
+        var (code, output) = Run(display, "search", "--sync", "--onlyvisible", "--name", name);
+        var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        if (code != 0 || id is null) throw new InvalidOperationException($"no window named '{name}' on {display.Display}");
+        return id;
+    }
+
+    /// <summary>Focuses the window and taps a key: down, a short hold so the game sees it, up.</summary>
+    public static void Tap(VirtualDisplay display, string windowId, string key)
+    {
+        Run(display, "windowfocus", "--sync", windowId);
+        Run(display, "keydown", key);
+        Run(display, "sleep", "0.15");
+        Run(display, "keyup", key);
+    }
+
+    /// <summary>
+    /// Presses and releases the left button at a point of the window (window pixels, top left origin), holding
+    /// it long enough for the game to see the press and the release in different frames.
+    /// </summary>
+    public static void Click(VirtualDisplay display, string windowId, int x, int y)
+    {
+        Run(display, "mousemove", "--sync", "--window", windowId, x.ToString(), y.ToString());
+        Run(display, "mousedown", "1");
+        Run(display, "sleep", "0.15");
+        Run(display, "mouseup", "1");
+    }
+}

@@ -1,0 +1,48 @@
+using Tetherline.Desktop.Tests.Fixtures;
+
+namespace Tetherline.Desktop.Tests;
+
+/// <summary>The real executable where no window can open, and its command-line exits (no display needed).</summary>
+public sealed class StartupFailureTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tetherline-nodisplay-" + Guid.NewGuid().ToString("N"));
+
+    public StartupFailureTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(":99999")]
+    [InlineData(null)]
+    public void Run_NoReachableDisplay_FailsWithOneClearLine(string? display)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", dir], env, workingDirectory: dir);
+
+        Assert.False(result.TimedOut, result.ToString());
+        Assert.NotEqual(0, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.StartsWith("Tetherline needs a graphical display: ", line);
+        Assert.DoesNotContain("   at ", result.Stdout + result.Stderr);
+        Assert.DoesNotContain("Exception", result.Stderr);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "Usage:", "")]
+    [InlineData(new[] { "--frames", "abc" }, 2, "", "Tetherline: option --frames needs an integer, not 'abc'")]
+    [InlineData(new[] { "--what" }, 2, "", "Tetherline: unknown option '--what' (try --help)")]
+    public void Run_CommandLineThatEndsAtOnce_ExitsWithItsCode(string[] args, int code, string stdout, string stderr)
+    {
+        var result = GameProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null }, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == code, result.ToString());
+        Assert.Contains(stdout, result.Stdout);
+        if (stderr.Length == 0) Assert.Empty(result.StderrLines);
+        else Assert.Equal(stderr, Assert.Single(result.StderrLines));
+    }
+}
