@@ -6,9 +6,11 @@ namespace Tetherline.Content;
 public static class GameScenes
 {
     public const string Demo = "Demo";
+    public const string RopeTest = "RopeTest";
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Demo, DemoScene.Build);
+        scenes.Register(RopeTest, RopeTestScene.Build);
     }
 }
