@@ -6,8 +6,9 @@ using Tetherline.Platform;
 namespace Tetherline.Benchmarks;
 
 /// <summary>
-/// One frame of the engine layer with 300 active objects: 100 bodies resting and bouncing on a ground, 100 objects
-/// under looping tweens and 100 running a routine that waits a frame each time.
+/// One frame of the engine layer with 300 active objects: 100 bodies (half resting on a ground, half circling under
+/// velocities set every step), 100 objects under looping tweens and 100 running a routine that waits a frame each
+/// time. Every object also carries a sprite, as in the game.
 /// </summary>
 [MemoryDiagnoser]
 public class PlatformFrameBenchmark
@@ -30,11 +31,17 @@ public class PlatformFrameBenchmark
         }
     }
 
-    private sealed class Jiggle : Component
+    private sealed class Circler : Component
     {
-        protected internal override void Update()
+        private Rigidbody2D body = null!;
+        public float Phase;
+
+        protected internal override void Awake() => body = GetComponent<Rigidbody2D>()!;
+
+        protected internal override void FixedUpdate()
         {
-            if (Time.FrameCount % 120 == 0) GetComponent<Rigidbody2D>()!.AddForce(new Vector2(0f, 4f), ForceMode2D.Impulse);
+            var (s, c) = MathF.SinCos(Time.Time * 2f + Phase);
+            body.Velocity = new Vector2(c, s);
         }
     }
 
@@ -46,14 +53,22 @@ public class PlatformFrameBenchmark
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -4f, 0f);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 1f);
-        for (var i = 0; i < 100; i++)
+        for (var i = 0; i < 50; i++)
         {
-            var ball = scene.CreateObject("Ball");
-            ball.Transform.Position = new Vector3(-10f + i * 0.2f, (i % 10) * 0.5f, 0f);
+            var ball = scene.CreateObject("Resting");
+            ball.Transform.Position = new Vector3(-10f + i * 0.4f, -3.4f, 0f);
             ball.AddComponent<SpriteRenderer>().Sprite = "ball";
-            ball.AddComponent<CircleCollider2D>().Radius = 0.08f;
+            ball.AddComponent<CircleCollider2D>().Radius = 0.1f;
             ball.AddComponent<Rigidbody2D>();
-            ball.AddComponent<Jiggle>();
+        }
+        for (var i = 0; i < 50; i++)
+        {
+            var ball = scene.CreateObject("Circling");
+            ball.Transform.Position = new Vector3(-10f + i * 0.4f, 2f, 0f);
+            ball.AddComponent<SpriteRenderer>().Sprite = "ball";
+            ball.AddComponent<CircleCollider2D>().Radius = 0.1f;
+            ball.AddComponent<Rigidbody2D>().GravityScale = 0f;
+            ball.AddComponent<Circler>().Phase = i;
         }
         for (var i = 0; i < 100; i++)
         {
