@@ -30,6 +30,8 @@ public static class BaseSprites
         library.Register("button", 256, 128, Button, slice: 52);
         library.Register("hand", 128, 160, Hand);
         library.Register("arrow", 128, 128, Arrow);
+        library.Register("tower", 128, 176, Tower);
+        library.Register("restart", 128, 128, Restart);
     }
 
     private static void Box(SpritePainter p)
@@ -218,5 +220,41 @@ public static class BaseSprites
         p.Polyline(pts, 9f, Ink, closed: true);
         p.Fan(center, pts, Color.White);
         p.Rect(18f, 54f, 48f, 8f, new Color(255, 255, 255, 255));
+    }
+
+    private static void Tower(SpritePainter p)
+    {
+        // A small keep: stone body with battlements, a door, a slit window and a pennant on a pole.
+        var stone = Rgb(0xA7AEBF);
+        var dark = Rgb(0x5E6577);
+        void Body(float g, Color c)
+        {
+            p.RoundedRect(20f - g, 62f - g, 88f + 2f * g, 106f + 2f * g, 8f + g, c);
+            for (var i = 0; i < 4; i++) p.RoundedRect(20f + i * 25f - g, 44f - g, 18f + 2f * g, 26f + 2f * g, 4f + g, c);
+        }
+        p.SoftShadow((g, c) => Body(g, c), 8f, Shadow);
+        p.Outlined(Body, stone, dark, 5f);
+        // Stone courses and a lighter left face.
+        p.Rect(24f, 66f, 18f, 98f, Shade(stone, 1.12f));
+        for (var y = 88f; y < 160f; y += 22f) p.Line(new Vector2(26f, y), new Vector2(102f, y), 2.5f, Shade(stone, 0.82f));
+        p.RoundedRect(46f, 118f, 36f, 50f, 16f, Rgb(0x6B4A2F));
+        p.RoundedRect(50f, 122f, 28f, 46f, 13f, Rgb(0x8A6240));
+        p.RoundedRect(58f, 80f, 12f, 22f, 6f, dark);
+        // Pole and pennant.
+        p.Line(new Vector2(64f, 8f), new Vector2(64f, 46f), 4f, dark);
+        p.Triangle(new Vector2(66f, 8f), new Vector2(66f, 28f), new Vector2(98f, 18f), Rgb(0xE63946));
+    }
+
+    private static void Restart(SpritePainter p)
+    {
+        // A circular arrow, open at the top right, its head pointing clockwise into the gap.
+        var c = p.Center + new Vector2(0f, 4f);
+        void Icon(Vector2 o, float g, Color col)
+        {
+            p.Ring(c + o, 30f - g, 46f + g, col, 0f, 270f);
+            p.Triangle(c + o + new Vector2(-6f - g, -66f - g), c + o + new Vector2(-6f - g, -10f + g), c + o + new Vector2(26f + g * 1.5f, -38f), col);
+        }
+        p.SoftShadow((g, col) => Icon(new Vector2(0f, 5f), g, col), 8f, Shadow);
+        Icon(Vector2.Zero, 0f, Color.White);
     }
 }

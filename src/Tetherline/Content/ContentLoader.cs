@@ -1,0 +1,221 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Tetherline.Content;
+
+/// <summary>
+/// Reads the game's data files from the content folder and checks them: a missing file, bad JSON, a missing or
+/// unknown field, a value out of range or a broken reference stops the load with a <see cref="ContentException"/>
+/// naming the file, the field and the problem. The first problem found is reported.
+/// </summary>
+public static class ContentLoader
+{
+    public const string MainSceneFile = "main_scene.json";
+    public const string BoardsFile = "boards.json";
+    public const string WavesFile = "waves.json";
+
+    /// <summary>
+    /// Every wave table serves a level of 10 waves sooner or later (level 1 has 5, but with N tables level N + 1
+    /// uses the first table again), so every row counts the copies of at least this many waves.
+    /// </summary>
+    public const int WavesPerTable = 10;
+
+    /// <summary>Squared distance under which a point counts as the world origin, which marks "no point".</summary>
+    public const float OriginTolerance = 1e-10f;
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>
+    /// The content folder: "content" beside the executable, else the first "content" folder holding the main scene's
+    /// file in a parent folder (a run from the source tree). Null when there is none.
+    /// </summary>
+    public static string? FindFolder(string? startDirectory = null)
+    {
+        var start = startDirectory ?? AppContext.BaseDirectory;
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, MainSceneFile))) return candidate;
+        }
+        return null;
+    }
+
+    public static GameContent Load(string folder)
+    {
+        var mainScene = Read(folder, MainSceneFile, ParseMainScene);
+        var boards = Read(folder, BoardsFile, ParseBoards);
+        var (templates, tables) = Read(folder, WavesFile, ParseWaves);
+        return new GameContent(mainScene, boards, templates, tables);
+    }
+
+    private static T Read<T>(string folder, string file, Func<ContentNode, T> parse)
+    {
+        var path = Path.Combine(folder, file);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(file, "(file)", $"not found in {Path.GetFullPath(folder)}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "(file)", $"cannot be read ({ex.Message})");
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, ReadOptions);
+            return parse(new ContentNode(file, "", doc.RootElement));
+        }
+        catch (JsonException ex)
+        {
+            var where = ex.LineNumber is { } line ? $"line {line + 1}" : "(file)";
+            throw new ContentException(file, where, "not valid JSON: " + FirstSentence(ex.Message));
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+    }
+
+    // ---- main_scene.json ----------------------------------------------------------------------------------------
+
+    private static MainSceneData ParseMainScene(ContentNode root)
+    {
+        root.Only("controller", "title", "splash", "camera", "hud", "store", "rope", "battle");
+
+        var c = root.Object("controller").Only("health", "stagePrizeGold", "rerolStartGold", "extraRopePerChapter", "characterDamageIncreasePercent");
+        var controller = new ControllerData(
+            c.Int("health", 0),
+            c.Int("stagePrizeGold", 0),
+            c.Int("rerolStartGold", 0),
+            c.Float("extraRopePerChapter", 0f),
+            c.Positive("characterDamageIncreasePercent"));
+
+        var t = root.Object("title").Only("startGold", "scaleMultiplier", "pulseDuration");
+        var title = new TitleData(t.Int("startGold", 0), t.Positive("scaleMultiplier"), t.Positive("pulseDuration"));
+
+        var s = root.Object("splash").Only("startDelaySecond");
+        var splash = new SplashData(s.Float("startDelaySecond", 0f, 60f));
+
+        var cam = root.Object("camera").Only("position", "fieldOfView", "background");
+        var camera = new CameraData(cam.Vec3("position"), cam.Float("fieldOfView", 1f, 179f), cam.Colour("background"));
+        if (camera.Position.Z >= 0f) throw cam.Field("position").Fail("the camera must stand in front of the play field (z below 0)");
+
+        var h = root.Object("hud").Only("gameTitle", "notConnection", "notSoldierConnection", "firstPrompt", "waveComplete",
+            "start", "fight", "winTitle", "failTitle", "winButton", "failButton");
+        var hud = new HudTexts(h.Text("gameTitle"), h.Text("notConnection"), h.Text("notSoldierConnection"), h.Text("firstPrompt"),
+            h.Text("waveComplete"), h.Text("start"), h.Text("fight"), h.Text("winTitle"), h.Text("failTitle"),
+            h.Text("winButton"), h.Text("failButton"));
+
+        var store = root.Object("store").Only("slots");
+        var storeSlots = new List<Vector2>();
+        foreach (var slot in store.List("slots", 3)) storeSlots.Add(NotOrigin(slot, slot.AsVec2()));
+
+        var r = root.Object("rope").Only("start", "exit");
+        var rope = new RopeData(NotOrigin(r.Field("start"), r.Vec2("start")), NotOrigin(r.Field("exit"), r.Vec2("exit")));
+
+        var b = root.Object("battle").Only("groundY", "base", "enemyCreatePoint", "firstValue", "secondValue");
+        var battle = new BattleData(b.Float("groundY"), b.Vec2("base"), b.Vec2("enemyCreatePoint"), b.Positive("firstValue"),
+            b.Float("secondValue", 0f));
+        // The release interval shrinks per wave and must stay positive up to the last wave.
+        if (battle.FirstValue - battle.SecondValue * (WavesPerTable - 1) <= 0f)
+            throw b.Field("secondValue").Fail(
+                $"leaves no time between releases by wave {WavesPerTable} (firstValue - {WavesPerTable - 1} x secondValue must stay above 0)");
+
+        return new MainSceneData(controller, title, splash, camera, hud, storeSlots, rope, battle);
+    }
+
+    // ---- boards.json --------------------------------------------------------------------------------------------
+
+    private static List<BoardData> ParseBoards(ContentNode root)
+    {
+        root.Only("puzzleLevels");
+        var boards = new List<BoardData>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var board in root.List("puzzleLevels", 1))
+        {
+            board.Only("name", "slotRadius", "slots");
+            var name = board.Text("name");
+            if (!names.Add(name)) throw board.Field("name").Fail($"\"{name}\" names another board too");
+            var radius = board.Positive("slotRadius");
+            var slots = new List<Vector2>();
+            foreach (var slot in board.List("slots", 1))
+            {
+                var p = NotOrigin(slot, slot.AsVec2());
+                for (var i = 0; i < slots.Count; i++)
+                    if (Vector2.Distance(slots[i], p) < 2f * radius)
+                        throw slot.Fail($"overlaps slot {i} (slots of radius {radius} must be at least {2f * radius} apart)");
+                slots.Add(p);
+            }
+            boards.Add(new BoardData(name, radius, slots));
+        }
+        return boards;
+    }
+
+    // ---- waves.json ---------------------------------------------------------------------------------------------
+
+    private static (List<EnemyTemplateData>, List<WaveTableData>) ParseWaves(ContentNode root)
+    {
+        root.Only("enemyTemplates", "enemyData");
+        var templates = new List<EnemyTemplateData>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var t in root.List("enemyTemplates", 1))
+        {
+            t.Only("name", "sprite", "color", "size");
+            var name = t.Text("name");
+            if (!names.Add(name)) throw t.Field("name").Fail($"\"{name}\" names another template too");
+            templates.Add(new EnemyTemplateData(name, t.Text("sprite"), t.Colour("color"), t.Positive("size")));
+        }
+
+        var tables = new List<WaveTableData>();
+        foreach (var table in root.List("enemyData", 1))
+        {
+            table.Only("ropeLenght", "enemyList");
+            var ropeLength = table.Positive("ropeLenght");
+            var rows = new List<WaveRowData>();
+            foreach (var row in table.List("enemyList", 1)) rows.Add(ParseRow(row, names));
+            for (var wave = 0; wave < WavesPerTable; wave++)
+            {
+                var total = 0;
+                foreach (var row in rows) total += row.StagesCount[wave];
+                if (total == 0) throw table.Field("enemyList").Fail($"wave {wave + 1} has no enemies, so it could never be cleared");
+            }
+            tables.Add(new WaveTableData(ropeLength, rows));
+        }
+        return (templates, tables);
+    }
+
+    private static WaveRowData ParseRow(ContentNode row, HashSet<string> templateNames)
+    {
+        row.Only("enemyTemplate", "enemyHealthRange", "enemyDamage", "attackSpeed", "moveSpeed", "stagesCount", "isBoss");
+        var template = row.Text("enemyTemplate");
+        if (!templateNames.Contains(template))
+            throw row.Field("enemyTemplate").Fail($"\"{template}\" is not one of the enemyTemplates");
+
+        var range = row.List("enemyHealthRange");
+        if (range.Count != 2) throw row.Field("enemyHealthRange").Fail($"must be a list of 2 whole numbers [lowest, above highest], not {range.Count}");
+        var low = range[0].AsInt(1, 1_000_000);
+        var high = range[1].AsInt(low + 1);
+
+        var counts = new List<int>();
+        foreach (var count in row.List("stagesCount", WavesPerTable)) counts.Add(count.AsInt(0, 1000));
+
+        return new WaveRowData(template, low, high, row.Int("enemyDamage", 0), row.Positive("attackSpeed"), row.Positive("moveSpeed"),
+            counts, row.Bool("isBoss"));
+    }
+
+    private static Vector2 NotOrigin(ContentNode node, Vector2 p)
+    {
+        if (p.LengthSquared() <= OriginTolerance) throw node.Fail("must not be at the world origin (0, 0), which marks \"no point\"");
+        return p;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+using Tetherline.Battle;
+using Tetherline.Platform;
+using Tetherline.UI;
+
+namespace Tetherline.Core;
+
+// The wave cycle: fight, enemy bookkeeping, base health, store opening, level won.
+public sealed partial class GameManager
+{
+    /// <summary>Starts a fight: the fight colliders, the used items' cooldowns and the wave's enemies.</summary>
+    public void FightButtonClick()
+    {
+        collisionParentGO?.SetActive(true);
+        gameState = GameState.RPG;
+        for (var i = 0; i < usedItems.Count; i++)
+        {
+            var item = usedItems[i];
+            if (IsAlive(item) && !item.isCooling) item.StartCoolDown();
+        }
+        foreach (var item in puzzleItems)
+            if (IsAlive(item)) item.LevelTextOpenorClose(false);
+        enemyManager?.EnemyCreator(currentStage, level);
+        foreach (var item in puzzleItems)
+            if (IsAlive(item) && !usedItems.Contains(item)) item.DisableImageActivator_ForRPG(true);
+    }
+
+    // ---- Live enemies -------------------------------------------------------------------------------------------
+
+    public void AddStageEnemy(Enemy _enemy) => stageEnemyList.Add(_enemy);
+
+    /// <summary>Counts an enemy as removed; when no released enemy is left the wave ends.</summary>
+    public void RemoveStageEnemy(Enemy _enemy)
+    {
+        stageEnemyList.Remove(_enemy);
+        stageDeadEnemyCount++;
+        UIManager.instance?.AdvanceStage(stageEnemyCount, stageDeadEnemyCount);
+        if (stageEnemyList.Count > 0) return;
+        StartRoutine(currentStage < totalStage ? StoreOpen() : AllStageSuccess());
+    }
+
+    /// <summary>Counts every live enemy of the wave as removed (their objects stay), which ends the wave.</summary>
+    public void TestEnemyRemover()
+    {
+        for (var i = stageEnemyList.Count - 1; i >= 0; i--)
+        {
+            if (i >= stageEnemyList.Count) continue;
+            RemoveStageEnemy(stageEnemyList[i]);
+        }
+    }
+
+    // ---- Base health --------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A base hit. Health absorbs hits down to 0; the hit after that starts the fail routine and leaves health at 0.
+    /// A level already decided is not failed again.
+    /// </summary>
+    public void HealthDecrease(int _value)
+    {
+        if (health - _value < 0)
+        {
+            if (!levelDecided && UIManager.instance is { } ui)
+            {
+                levelDecided = true;
+                StartRoutine(ui.Fail());
+            }
+        }
+        else
+        {
+            health -= _value;
+        }
+        UIManager.instance?.HealthTextChange(health);
+    }
+
+    // ---- Wave end -----------------------------------------------------------------------------------------------
+
+    /// <summary>After a cleared wave: banner, soldiers removed, prize, next wave's counters, camera to the store, store.</summary>
+    public IEnumerator StoreOpen()
+    {
+        if (levelDecided) yield break;
+        var ui = UIManager.instance;
+        gameState = GameState.Wait;
+        yield return new WaitForSeconds(0.85f);
+        if (levelDecided) yield break;
+
+        ui?.waveText?.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        ui?.waveText?.SetActive(false);
+        if (levelDecided) yield break;
+        yield return AllSoldiersRemove();
+        if (levelDecided) yield break;
+
+        GoldIncrease(stagePrizeGold);
+        UsedListClear();
+        // Projectiles still flying when the wave ends have nothing left to hit.
+        BulletListRemove();
+        collisionParentGO?.SetActive(false);
+        stageEnemyCount = enemyManager is not null ? enemyManager.GetStageEnemyCount(currentStage + 1, level) : 0;
+        stageDeadEnemyCount = 0;
+        currentStage++;
+        ui?.ProgressBarTextChange(currentStage, totalStage);
+        foreach (var item in puzzleItems)
+            if (IsAlive(item)) item.LevelTextOpenorClose(true);
+        if (CameraController.instance is { } cam) yield return cam.CameraStorePos();
+        if (levelDecided) yield break;
+
+        RopeLengthInit();
+        rope?.RopePosReset();
+        if (Settings.GetInt(TutorialKey) == 2)
+        {
+            ui?.InfoText?.GameObject.SetActive(false);
+            Settings.SetInt(TutorialKey, 3);
+            TutorialManager.Instance?.HandTutorialStart_3();
+        }
+        else
+        {
+            storePanel?.SetActive(true);
+            TemporaryStoreCreate();
+        }
+        gameState = GameState.Puzzle;
+    }
+
+    /// <summary>After the last wave: soldiers removed, the win routine, and the next level stored.</summary>
+    public IEnumerator AllStageSuccess()
+    {
+        if (levelDecided) yield break;
+        levelDecided = true;
+        gameState = GameState.Wait;
+        yield return AllSoldiersRemove();
+        BulletListRemove();
+        if (UIManager.instance is { } ui) StartRoutine(ui.Win());
+        Settings.SetInt(LevelKey, level + 1);
+        RopeLengthInit();
+    }
+
+    /// <summary>Destroys every listed soldier still alive, one a frame, after 0.15 s; then clears the list.</summary>
+    public IEnumerator AllSoldiersRemove()
+    {
+        yield return new WaitForSeconds(0.15f);
+        for (var i = allSoldiers.Count - 1; i >= 0; i--)
+        {
+            var soldier = allSoldiers[i];
+            if (IsAlive(soldier) && !soldier.GameObject.IsDestroyed) soldier.DestroyCharacter(0f);
+            yield return new WaitForSeconds(0f);
+        }
+        allSoldiers.Clear();
+    }
+}

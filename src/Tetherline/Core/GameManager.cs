@@ -1,0 +1,326 @@
+using System.Globalization;
+using System.Numerics;
+using Tetherline.Battle;
+using Tetherline.Board;
+using Tetherline.Platform;
+using Tetherline.Rope;
+using Tetherline.UI;
+
+namespace Tetherline.Core;
+
+/// <summary>
+/// The controller of a level: the game state, the level and wave counters, gold and base health, and the shared
+/// lists that tie the board, the rope and the battle together. It enters the level, starts a fight when Fight is
+/// pressed, notices when a wave is cleared, pays the prize, reopens the store and declares the level won or lost.
+/// </summary>
+/// <remarks>
+/// Once the level is decided (the last wave is cleared or the base has fallen) it stays decided: the wave-end
+/// routines stop when the base falls while they wait, and further base hits at zero health neither show the fail
+/// screen again nor send another level-failed event.
+/// </remarks>
+public sealed partial class GameManager : Component
+{
+    public const string LevelKey = "Level";
+    public const string GoldKey = "Gold";
+    public const string TutorialKey = "firsttutorial";
+
+    /// <summary>The single controller of the running scene.</summary>
+    public static GameManager? instance;
+
+    public GameState gameState = GameState.Puzzle;
+
+    /// <summary>A tenth of it is added to the rope budget per cleared wave.</summary>
+    public float extraRopePerChapter = 2f;
+
+    /// <summary>Colliders that exist only during a fight.</summary>
+    public GameObject? collisionParentGO;
+
+    public int level;
+    public int goldCount;
+
+    /// <summary>Base health; never negative.</summary>
+    public int health;
+
+    /// <summary>Gold paid when a wave other than the last is cleared.</summary>
+    public int stagePrizeGold = 5000;
+
+    /// <summary>The current reroll cost.</summary>
+    public int rerolStartGold = 5010;
+
+    private int additionalPrice;
+
+    /// <summary>Number of waves; set to 5 or 10 at level entry.</summary>
+    public int totalStage = 9;
+
+    /// <summary>Current wave, counted from 1.</summary>
+    public int currentStage = 1;
+
+    public Rope2D? rope;
+
+    [SceneData] internal EnemyManager? enemyManager;
+
+    /// <summary>Board layouts, one active per level.</summary>
+    public List<GameObject> puzzleLevels = new();
+
+    /// <summary>The store catalogue.</summary>
+    public List<ItemData> itemsTemplate = new();
+
+    public List<Item> temporaryStoreItems = new();
+    public List<Item> temporaryStoreCreateItems = new();
+
+    [SceneData] internal List<Vector2> storePos = new();
+
+    /// <summary>Board items the rope touches; these act in the fight.</summary>
+    public List<Item> usedItems = new();
+
+    /// <summary>Items bought onto the board.</summary>
+    public List<Item> puzzleItems = new();
+
+    /// <summary>Soldiers released in the current fight.</summary>
+    public List<Character> allSoldiers = new();
+
+    [SceneData] internal GameObject? storePanel;
+
+    private readonly List<Enemy> stageEnemyList = new();
+
+    /// <summary>Live projectiles.</summary>
+    public List<GameObject> bulletList = new();
+
+    /// <summary>Damage factor of the soldier upgrade rule.</summary>
+    public float characterDamageIncreasePercent = 1.25f;
+
+    /// <summary>Number of enemies of the current wave (for the progress bar).</summary>
+    public int stageEnemyCount;
+
+    /// <summary>Enemies of the current wave removed so far.</summary>
+    public int stageDeadEnemyCount;
+
+    // Set when the win routine is on its way or the fail routine has started; the other outcome is then ignored.
+    private bool levelDecided;
+
+    /// <summary>Whether the level has been won or lost.</summary>
+    public bool IsLevelDecided => levelDecided;
+
+    /// <summary>The live enemies of the current wave.</summary>
+    public IReadOnlyList<Enemy> StageEnemies => stageEnemyList;
+
+    protected internal override void Awake()
+    {
+        if (!SceneSingleton.IsCurrent(instance, this)) instance = this;
+        else if (instance != this) Destroy(GameObject);
+        Time.TargetFrameRate = 60;
+    }
+
+    protected internal override void Start()
+    {
+        var tutorial = Settings.GetInt(TutorialKey);
+        if (tutorial != 0 && tutorial != 2) storePanel?.SetActive(true);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected internal override void Update()
+    {
+        // Diagnostic keys.
+        if (Input.GetKeyDown(Key.V)) HealthDecrease(1);
+        if (Input.GetKeyDown(Key.G)) goldCount += 500;
+    }
+
+    // ---- Level entry ------------------------------------------------------------------------------------------
+
+    /// <summary>Enters the level from the stored progress: counters, board, rope budget, HUD, store, wave 1.</summary>
+    public void Initialize()
+    {
+        SavedInfoLoad();
+        var ui = UIManager.instance;
+        if (ui is not null)
+        {
+            ui.GoldTextUpdate(goldCount, goldCount);
+            ui.HealthTextChange(health);
+            ui.RerolGoldTextChange(rerolStartGold);
+            ui.LevelTextUpdate(level);
+        }
+        gameState = GameState.Puzzle;
+        var tutorial = Settings.GetInt(TutorialKey);
+        if (tutorial != 0 && tutorial != 2) TemporaryStoreCreate();
+        currentStage = 1;
+        stageEnemyCount = enemyManager is not null ? enemyManager.GetStageEnemyCount(1, level) : 0;
+        ui?.ProgressBarTextChange(currentStage, totalStage);
+    }
+
+    private void SavedInfoLoad()
+    {
+        level = Settings.GetInt(LevelKey);
+        totalStage = level == 1 ? 5 : 10;
+        goldCount = Settings.GetInt(GoldKey);
+        ActivatePuzzleLevel();
+    }
+
+    private void ActivatePuzzleLevel()
+    {
+        foreach (var board in puzzleLevels) board.SetActive(false);
+        RopeLengthInit();
+        if (puzzleLevels.Count == 0)
+        {
+            Log.Error("GameManager: no boards to choose from");
+            return;
+        }
+        puzzleLevels[LevelCycle.IndexOf(level, puzzleLevels.Count)].SetActive(true);
+    }
+
+    /// <summary>The board that level entry activated, or null.</summary>
+    public GameObject? ActiveBoard
+    {
+        get
+        {
+            foreach (var board in puzzleLevels)
+                if (board.ActiveSelf) return board;
+            return null;
+        }
+    }
+
+    /// <summary>Sets the rope budget: the level's table length plus a tenth of the extra per cleared wave.</summary>
+    public void RopeLengthInit()
+    {
+        if (rope is null) return;
+        var tables = enemyManager?.enemyData;
+        if (tables is null || tables.Length == 0)
+        {
+            Log.Error("GameManager: no wave tables for the rope budget");
+            return;
+        }
+        var table = tables[LevelCycle.IndexOf(level, tables.Length)];
+        rope.maxRopeLength = table.ropeLenght + extraRopePerChapter / 10f * (currentStage - 1);
+    }
+
+    // ---- Analytics ----------------------------------------------------------------------------------------------
+
+    public void LevelStartEvent(int levelIndex) => Analytics.LevelStarted(levelIndex);
+
+    public void LevelCompletedEvent() => Analytics.LevelCompleted();
+
+    public void LevelFailEvent() =>
+        Analytics.LevelFailed(Settings.GetInt(LevelKey).ToString(CultureInfo.InvariantCulture), currentStage);
+
+    // ---- Store and gold -----------------------------------------------------------------------------------------
+
+    /// <summary>Fills the store's three slots. The draw and the slots are filled in by the board work.</summary>
+    private void TemporaryStoreCreate()
+    {
+    }
+
+    /// <summary>Recolours the store's price labels. Filled in by the board work.</summary>
+    private void StoreItemPriceColorControl()
+    {
+    }
+
+    /// <summary>True if <paramref name="_gold"/> can be paid.</summary>
+    public bool GoldDecreaseControl(int _gold) => goldCount - _gold >= 0;
+
+    /// <summary>Pays <paramref name="_gold"/>; callers check first.</summary>
+    public void GoldDecrease(int _gold)
+    {
+        UIManager.instance?.GoldTextUpdate(goldCount, goldCount - _gold);
+        goldCount -= _gold;
+        StoreItemPriceColorControl();
+    }
+
+    public void GoldIncrease(int _gold)
+    {
+        UIManager.instance?.GoldTextUpdate(goldCount, goldCount + _gold);
+        goldCount += _gold;
+        StoreItemPriceColorControl();
+    }
+
+    /// <summary>Raises the surcharge on items offered from now on.</summary>
+    public void AdditionalPriceIncrease() => additionalPrice++;
+
+    /// <summary>The surcharge on newly offered store items.</summary>
+    public int AdditionalPrice => additionalPrice;
+
+    // ---- Rope and items -----------------------------------------------------------------------------------------
+
+    public void RopeReset() => rope?.RopePosReset();
+
+    public bool isRopeHitItemList(Item _item) => rope is not null && rope.hitItemList.Contains(_item);
+
+    public void UsedItemsAdd(Item _item)
+    {
+        if (usedItems.Contains(_item) || IsOnStoreSlot(_item)) return;
+        usedItems.Add(_item);
+    }
+
+    public void UsedItemsRemove(Item _item)
+    {
+        if (!usedItems.Contains(_item) || IsOnStoreSlot(_item)) return;
+        _item.contanctPoint = Vector2.Zero;
+        usedItems.Remove(_item);
+        _item.DisableImageActivator(true);
+    }
+
+    /// <summary>Releases every item the rope touched, stopping its cooldown, and clears the fight-only overlays.</summary>
+    public void UsedListClear()
+    {
+        for (var i = usedItems.Count - 1; i >= 0; i--)
+        {
+            var item = usedItems[i];
+            usedItems.RemoveAt(i);
+            if (!IsAlive(item)) continue;
+            item.contanctPoint = Vector2.Zero;
+            item.StopCoolDown();
+            item.DisableImageActivator(true);
+        }
+        foreach (var item in puzzleItems)
+            if (IsAlive(item)) item.DisableImageActivator_ForRPG(false);
+    }
+
+    /// <summary>True if an item the rope touches releases fighters.</summary>
+    public bool GetSolidierOnTheList()
+    {
+        foreach (var item in usedItems)
+            if (IsAlive(item) && item.itemType is ItemType.Soldier or ItemType.Boss) return true;
+        return false;
+    }
+
+    private static bool IsOnStoreSlot(Item item) => item.point is { pointType: PointType.storePoint };
+
+    private static bool IsAlive(Component? c) => c is not null && !c.IsDestroyed;
+
+    // ---- Soldiers and projectiles -------------------------------------------------------------------------------
+
+    public void AllSoldiersAdd(Character _character) => allSoldiers.Add(_character);
+
+    public void BulletListAdd(GameObject _bullet) => bulletList.Add(_bullet);
+
+    /// <summary>Destroys every listed projectile that is still flying and clears the list.</summary>
+    public void BulletListRemove()
+    {
+        for (var i = bulletList.Count - 1; i >= 0; i--)
+        {
+            var bullet = bulletList[i];
+            bulletList.RemoveAt(i);
+            if (bullet is not null && !bullet.IsDestroyed) Destroy(bullet);
+        }
+        bulletList.Clear();
+    }
+
+    // ---- Reset --------------------------------------------------------------------------------------------------
+
+    /// <summary>Before the scene is reloaded: rope back to its start, store shown, camera to the store, board emptied.</summary>
+    public void FullReset()
+    {
+        rope?.FinishRopeReset();
+        storePanel?.SetActive(true);
+        if (CameraController.instance is { } cam) StartRoutine(cam.CameraStorePos());
+        additionalPrice = 0;
+        for (var i = puzzleItems.Count - 1; i >= 0; i--)
+        {
+            var item = puzzleItems[i];
+            puzzleItems.RemoveAt(i);
+            if (IsAlive(item)) Destroy(item.GameObject);
+        }
+    }
+}

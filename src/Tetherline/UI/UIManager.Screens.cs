@@ -1,0 +1,123 @@
+using System.Collections;
+using Tetherline.Core;
+using Tetherline.Platform;
+
+namespace Tetherline.UI;
+
+// The screen flow: title overlay, prompt line, Fight-button switch, the panels between fight and store, the win and
+// fail screens and the button that restarts the scene.
+public sealed partial class UIManager
+{
+    public const int PromptNotConnected = 1;
+    public const int PromptNoSoldier = 2;
+    public const int PromptClear = 3;
+
+    /// <summary>The rope tip entered (true) or left (false) the exit: moves the tutorial on, switches Fight and the prompt.</summary>
+    public void FightButtonActiveted(bool isActive)
+    {
+        if (Settings.GetInt(GameManager.TutorialKey) == 1)
+        {
+            Settings.SetInt(GameManager.TutorialKey, 2);
+            TutorialManager.Instance?.HandTutorialEnd2();
+        }
+        if (Settings.GetInt(GameManager.TutorialKey) == 4)
+        {
+            Settings.SetInt(GameManager.TutorialKey, 5);
+            TutorialManager.Instance?.HandTutorialEnd4();
+        }
+        if (isActive)
+        {
+            if (Game is null || !Game.GetSolidierOnTheList())
+            {
+                InfoTextChange(PromptNoSoldier);
+            }
+            else
+            {
+                InfoTextChange(PromptClear);
+                if (fightButton is not null) fightButton.Interactable = true;
+            }
+        }
+        else if (fightButton is not null)
+        {
+            fightButton.Interactable = false;
+            InfoTextChange(PromptNotConnected);
+        }
+    }
+
+    /// <summary>Sets the prompt line: 1 asks for the rope, 2 for a soldier, anything else clears it.</summary>
+    public void InfoTextChange(int _value)
+    {
+        if (InfoText is null) return;
+        var tutorial = Settings.GetInt(GameManager.TutorialKey);
+        InfoText.GameObject.SetActive(tutorial != 0 && tutorial != 3);
+        InfoText.Text = _value switch
+        {
+            PromptNotConnected => notConnection,
+            PromptNoSoldier => notSoldierConnection,
+            _ => "",
+        };
+    }
+
+    private void InfoTextAnimationStart()
+    {
+        InfoText?.Transform.ScaleTo(1.1f, 0.35f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+    }
+
+    /// <summary>The camera reached the store framing: Fight panel and rope controls shown, health hidden, prompt 1.</summary>
+    public void RerollandFightPanelOpen()
+    {
+        rerollandFightButtonsPanel?.SetActive(true);
+        healthPanel?.SetActive(false);
+        ropeRestartButton?.SetActive(true);
+        ropeLengthText?.GameObject.SetActive(true);
+        InfoTextChange(PromptNotConnected);
+    }
+
+    // ---- Button handlers ----------------------------------------------------------------------------------------
+
+    /// <summary>The Fight button: starts the fight and shows the health panel.</summary>
+    public void FightButton()
+    {
+        Game?.FightButtonClick();
+        healthPanel?.SetActive(true);
+    }
+
+    /// <summary>The wave-skip button: every live enemy of the wave counts as removed.</summary>
+    public void WaweButtonClick() => Game?.TestEnemyRemover();
+
+    /// <summary>The win and fail screens' button: resets the board and reloads the scene.</summary>
+    public void MainButton()
+    {
+        Game?.FullReset();
+        firstPanel?.SetActive(true);
+        SceneManager.LoadScene(Scene.Name);
+    }
+
+    public void FirstPanelOpen(bool value) => firstPanel?.SetActive(value);
+
+    // ---- Win and fail -------------------------------------------------------------------------------------------
+
+    /// <summary>The win routine, run on the controller: state Win, and a second later the win screen.</summary>
+    public IEnumerator Win()
+    {
+        if (Game is { } game) game.gameState = GameState.Win;
+        yield return new WaitForSeconds(1f);
+        winPanel?.SetActive(true);
+        if (fillImageWinPanel is not null) fillImageWinPanel.FillAmount = BarFill;
+        if (winSlider is not null) winSlider.Value = 1f;
+        Game?.LevelCompletedEvent();
+    }
+
+    /// <summary>The fail routine, run on the controller: state Fail, and a second later the fail screen.</summary>
+    public IEnumerator Fail()
+    {
+        if (Game is { } game) game.gameState = GameState.Fail;
+        yield return new WaitForSeconds(1f);
+        failPanel?.SetActive(true);
+        if (fillImageFailPanel is not null) fillImageFailPanel.FillAmount = BarFill;
+        if (failSlider is not null) failSlider.Value = BarFill;
+        Game?.LevelFailEvent();
+    }
+
+    private float BarFill => fillImage?.FillAmount ?? 0f;
+}

@@ -1,0 +1,63 @@
+using Tetherline.Core;
+using Tetherline.Tests.Core;
+
+namespace Tetherline.Tests.UI;
+
+public class ScreenPromptTests
+{
+    [Theory]
+    [InlineData(ItemType.Gold, true, "Soldiers are not tied", false)]
+    [InlineData(ItemType.Soldier, true, "", true)]
+    [InlineData(ItemType.Boss, true, "", true)]
+    [InlineData(ItemType.Soldier, false, "Connect the rope to the exit", false)]
+    public void FightButtonActiveted_TipAtExitOrNot_SetsPromptAndFight(ItemType touched, bool atExit, string prompt, bool fight)
+    {
+        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", 5));
+        f.AddItem(touched);
+        f.Ui.fightButton!.Interactable = atExit ? false : true;
+        f.Ui.FightButtonActiveted(atExit);
+        Assert.Equal((prompt, fight), (f.Ui.InfoText!.Text, f.Ui.fightButton.Interactable));
+        Assert.True(f.Ui.InfoText.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true, 2)]
+    [InlineData(1, false, 2)]
+    [InlineData(4, false, 5)]
+    [InlineData(3, true, 3)]
+    [InlineData(0, true, 0)]
+    public void FightButtonActiveted_EitherWay_MovesTutorialOn(int before, bool atExit, int after)
+    {
+        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", before));
+        f.Ui.FightButtonActiveted(atExit);
+        Assert.Equal(after, f.Settings.GetInt("firsttutorial"));
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(2, false, true)]
+    [InlineData(3, true, false)]
+    [InlineData(5, true, true)]
+    public void Prompt_TutorialValue_HidesLineOnFirstFrameAndOnChanges(int tutorial, bool shownAtStart, bool shownOnChange)
+    {
+        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", tutorial));
+        Assert.Equal(shownAtStart, f.Ui.InfoText!.GameObject.ActiveSelf);
+        f.Ui.InfoTextChange(1);
+        Assert.Equal(shownOnChange, f.Ui.InfoText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Fail_ScreenTakesBarFill_WinScreenSliderAlwaysFull()
+    {
+        var f = new MainSceneFixture();
+        f.Ui.fillImage!.FillAmount = 0.4f;
+        f.Game.StartRoutine(f.Ui.Fail());
+        f.Seconds(1f);
+        Assert.Equal((0.4f, 0.4f), (f.Ui.failSlider!.Value, f.Ui.fillImageFailPanel!.FillAmount));
+
+        f.Ui.fillImage.FillAmount = 0f;
+        f.Game.StartRoutine(f.Ui.Win());
+        f.Seconds(1f);
+        Assert.Equal((1f, 0f), (f.Ui.winSlider!.Value, f.Ui.fillImageWinPanel!.FillAmount));
+    }
+}
