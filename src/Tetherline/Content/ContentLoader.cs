@@ -8,7 +8,7 @@ namespace Tetherline.Content;
 /// unknown field, a value out of range or a broken reference stops the load with a <see cref="ContentException"/>
 /// naming the file, the field and the problem. The first problem found is reported.
 /// </summary>
-public static class ContentLoader
+public static partial class ContentLoader
 {
     public const string MainSceneFile = "main_scene.json";
     public const string BoardsFile = "boards.json";

@@ -13,7 +13,7 @@ namespace Tetherline.Content;
 /// Builds "MainScene" from the content: the camera, the controller with its boards and wave tables, the store panel,
 /// the rope, the battle ground with the base and the spawn point, the tutorial, the title screen and the HUD.
 /// </summary>
-public static class MainSceneBuilder
+public static partial class MainSceneBuilder
 {
     public const string StoreAreaTag = "StoreArea";
     public const string RopeFinishAreaTag = "RopeFinishArea";
