@@ -22,6 +22,7 @@ public sealed class CommandLineOptions
         "  --seed N             seed the shared random generator (reproducible runs)\n" +
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    save the last frame as a PNG before quitting\n" +
+        "  --scene NAME         start in the named scene instead of the boot scene\n" +
         "  --width W            initial window width in pixels (default 450)\n" +
         "  --height H           initial window height in pixels (default 975)\n" +
         "  --help               print this help and exit\n";
@@ -33,6 +34,9 @@ public sealed class CommandLineOptions
     public int? Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The scene to start in; null starts with the first scene of the build.</summary>
+    public string? Scene { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool ShowHelp { get; private set; }
@@ -63,6 +67,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--screenshot":
                     if (o.TakeValue(args, ref i, arg) is { } file) o.ScreenshotPath = file;
+                    break;
+                case "--scene":
+                    if (o.TakeValue(args, ref i, arg) is { } scene) o.Scene = scene;
                     break;
                 case "--seed":
                     // A seed may be any 32-bit integer, negative ones included.

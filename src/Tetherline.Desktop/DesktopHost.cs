@@ -30,6 +30,7 @@ public sealed class DesktopHost
         GameRenderer? renderer = null;
         try
         {
+            var content = GameStart.LoadContent();
             OpenWindow(log);
             windowOpen = true;
             renderer = GameRenderer.Create(log);
@@ -48,7 +49,7 @@ public sealed class DesktopHost
             var layout = CurrentLayout();
             engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
             engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
-            GameStart.LoadFirstScene(engine);
+            GameStart.LoadFirstScene(engine, content, options.Scene);
             log.Info($"Tetherline started: window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
 
             return new FrameLoop(options, engine, renderer, capture, log).Run();

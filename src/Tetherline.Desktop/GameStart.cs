@@ -3,25 +3,37 @@ using Tetherline.Platform;
 
 namespace Tetherline.Desktop;
 
-/// <summary>Loads the game's content, registers the game's scenes and loads the first of the build.</summary>
+/// <summary>Loads the game's content, registers the game's scenes and loads the first one.</summary>
 internal static class GameStart
 {
-    public static void LoadFirstScene(Engine engine)
+    /// <summary>Reads and checks the content folder; runs before the window opens, so bad data never flashes one.</summary>
+    public static GameContent LoadContent()
     {
         var folder = ContentLoader.FindFolder()
-            ?? throw new StartupException(
-                $"Tetherline could not start: no content folder with {ContentLoader.MainSceneFile} beside {AppContext.BaseDirectory}");
-        GameContent content;
+            ?? throw new StartupException($"Tetherline could not start: no content folder with {ContentLoader.MainSceneFile} beside {AppContext.BaseDirectory}");
         try
         {
-            content = ContentLoader.Load(folder);
+            return ContentLoader.Load(folder);
         }
         catch (ContentException ex)
         {
             throw new StartupException("Tetherline could not start: " + ex.Message);
         }
-        GameScenes.Register(engine.SceneManager, content);
-        if (engine.SceneManager.SceneCount == 0) throw new StartupException("Tetherline could not start: no scenes are registered");
-        engine.SceneManager.LoadNow(0);
+    }
+
+    /// <summary>Registers the scenes and loads <paramref name="sceneName"/>, or the first of the build when null.</summary>
+    public static void LoadFirstScene(Engine engine, GameContent content, string? sceneName)
+    {
+        var scenes = engine.SceneManager;
+        GameScenes.Register(scenes, content);
+        if (scenes.SceneCount == 0) throw new StartupException("Tetherline could not start: no scenes are registered");
+        if (sceneName is null)
+        {
+            scenes.LoadNow(0);
+            return;
+        }
+        if (scenes.IndexOf(sceneName) < 0)
+            throw new StartupException($"Tetherline could not start: there is no scene named '{sceneName}' (scenes: {string.Join(", ", scenes.SceneNames)})");
+        scenes.LoadNow(sceneName);
     }
 }

@@ -19,7 +19,7 @@ public sealed class CommandLineOptionsTests
     [Fact]
     public void Parse_EveryOption_TakesEachValue()
     {
-        var o = CommandLineOptions.Parse(["--data-dir", "/tmp/t l", "--seed", "-7", "--frames", "30", "--screenshot", "shot.png", "--width", "600", "--height", "800"]);
+        var o = CommandLineOptions.Parse(["--data-dir", "/tmp/t l", "--seed", "-7", "--frames", "30", "--screenshot", "shot.png", "--width", "600", "--height", "800", "--scene", "Demo"]);
 
         Assert.Null(o.ExitCode);
         Assert.Equal("/tmp/t l", o.DataDir);
@@ -27,6 +27,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.Equal((600, 800), (o.Width, o.Height));
+        Assert.Equal("Demo", o.Scene);
     }
 
     [Theory]
@@ -55,6 +56,7 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--width", "-450" }, "--width needs a positive integer")]
     [InlineData(new[] { "--height" }, "--height needs a value")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--data-dir", "--frames", "3" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a non-empty value")]
     [InlineData(new[] { "--frames", "3", "--bogus", "--help" }, "unknown option '--bogus'")]

@@ -24,12 +24,22 @@ public sealed partial class GameWindowTests : IDisposable
     }
 
     [Fact]
-    public void Run_ThirtyFrames_ExitsZeroWithScreenshotOfADrawnFrame()
+    public void Run_UnknownScene_OneLineAndNonZeroExit()
+    {
+        var result = GameProcess.Run(["--scene", "Nowhere", "--frames", "5", "--data-dir", Path.Combine(dir, "data")], fixture.Display.Environment, workingDirectory: dir);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("there is no scene named 'Nowhere'", result.Stderr);
+        Assert.DoesNotContain(" at ", result.Stderr);
+    }
+
+    [Fact]
+    public void Run_DemoSceneThirtyFrames_ExitsZeroWithScreenshotOfADrawnFrame()
     {
         var shot = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
 
-        var result = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", data], fixture.Display.Environment, workingDirectory: dir);
+        var result = GameProcess.Run(["--scene", "Demo", "--frames", "30", "--screenshot", shot, "--data-dir", data], fixture.Display.Environment, workingDirectory: dir);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var image = Screenshot.Load(shot);

@@ -16,6 +16,12 @@ public sealed class SceneManager
 
     public int SceneCount => scenes.Count;
 
+    /// <summary>The registered scene names in build-index order.</summary>
+    public IEnumerable<string> SceneNames
+    {
+        get { foreach (var (name, _) in scenes) yield return name; }
+    }
+
     /// <summary>Adds a scene; its build index is its position in the order of registration.</summary>
     public int Register(string name, Action<Scene> build)
     {
