@@ -36,6 +36,9 @@ public sealed class SpriteLibrary
     {
         var library = new SpriteLibrary();
         BaseSprites.AddTo(library);
+        EnemySprites.AddTo(library);
+        ItemSprites.AddTo(library);
+        RopeSprites.AddTo(library);
         return library;
     }
 }

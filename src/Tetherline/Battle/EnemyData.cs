@@ -20,6 +20,7 @@ public sealed class EnemyData
         /// <summary>Base health is drawn from the integers x to y - 1.</summary>
         public (int x, int y) enemyHealthRange;
 
+        /// <summary>Damage of one hit.</summary>
         public int enemyDamage;
 
         /// <summary>Attacks per second.</summary>
@@ -31,6 +32,7 @@ public sealed class EnemyData
         /// <summary>Entry k - 1 is the number of copies of this row in wave k.</summary>
         public List<int> stagesCount = new();
 
+        /// <summary>The row's enemies are bosses, released after every ordinary enemy of the wave.</summary>
         public bool isBoss;
     }
 }

@@ -6,17 +6,38 @@ namespace Tetherline.Battle;
 
 /// <summary>
 /// The wave spawner: tells the controller how many enemies a wave has and, when a fight starts, creates the wave's
-/// enemies hidden at <see cref="enemyCreatePoint"/> and releases them one by one, ordinary ones in random order and
-/// bosses last, announcing each to the controller. For now the enemies get no strength of their own; health, damage
-/// and speed scaling are filled in by the battle work.
+/// enemies hidden at <see cref="enemyCreatePoint"/>, sets their strength from the level and the wave, and releases
+/// them one by one, ordinary ones in random order and bosses last in table order, announcing each to the controller.
 /// </summary>
+/// <remarks>
+/// The controller ends a wave as soon as its list of released enemies is empty. When that happens before the last
+/// release (the wave-skip button, or every released enemy dead before the next one is due), the rest of the queue
+/// is held back and destroyed: releasing it would empty the list again and end the wave a second time. A new fight
+/// stops a release still running from the previous one before it rebuilds the lists.
+/// </remarks>
 public sealed class EnemyManager : Component
 {
+    /// <summary>The level term of the health bonus never goes above this.</summary>
+    public const float LevelBonusCap = 2.2f;
+
+    /// <summary>Health growth per level.</summary>
+    public float enemyHealth_LevelFactor = 0.2f;
+
+    /// <summary>Health growth per wave.</summary>
+    public float enemyHealth_ChapterFactor = 0.25f;
+
     /// <summary>Where every enemy is created.</summary>
     public Transform? enemyCreatePoint;
 
     /// <summary>The wave tables, used in turn by level.</summary>
     public EnemyData[] enemyData = Array.Empty<EnemyData>();
+
+    /// <summary>Handed to every enemy with the other multipliers; it scales no health.</summary>
+    public int healthMultiplier = 1;
+
+    public int damageMultiplier = 1;
+    public float speedMultiplier = 1f;
+    public float attackSpeedMultiplier = 1f;
 
     /// <summary>The release queue of the current wave.</summary>
     public List<GameObject> waitCreateEnemyList = new();
@@ -30,8 +51,19 @@ public sealed class EnemyManager : Component
     /// <summary>Reduction of the release interval per wave, seconds.</summary>
     public float secondValue = 0.02f;
 
+    private Routine? release;
+    private int nextRelease;
+
     /// <summary>Starts the release of wave <paramref name="_currentstage"/> (counted from 1) of the level's table.</summary>
-    public void EnemyCreator(int _currentstage, int _level) => StartRoutine(CreateEnemies(_currentstage - 1, _level));
+    public void EnemyCreator(int _currentstage, int _level)
+    {
+        if (release is { IsDone: false })
+        {
+            release.Stop();
+            DiscardUnreleased();
+        }
+        release = StartRoutine(CreateEnemies(_currentstage - 1, _level));
+    }
 
     /// <summary>The number of enemies of wave <paramref name="_stageIndex"/> (counted from 1), bosses included.</summary>
     public int GetStageEnemyCount(int _stageIndex, int _level)
@@ -41,13 +73,21 @@ public sealed class EnemyManager : Component
             Log.Warning("Enemy data boş!");
             return 0;
         }
-        var table = enemyData[LevelCycle.IndexOf(_level, enemyData.Length)];
         var sum = 0;
-        foreach (var row in table.enemyList) sum += CountOf(row, _stageIndex - 1);
+        foreach (var row in TableOf(_level).enemyList) sum += CountOf(row, _stageIndex - 1);
         return sum;
     }
 
-    // A table row without an entry for the wave contributes nothing (the content check asks for every wave).
+    /// <summary>
+    /// The health bonus of an enemy created now: the level term (capped) times the wave term. The level is the stored
+    /// one, not wrapped by the table cycle; the wave is the controller's.
+    /// </summary>
+    public float BonusHealth(int storedLevel, int stage) =>
+        Math.Clamp(enemyHealth_LevelFactor * storedLevel + 1f, 0f, LevelBonusCap) * (enemyHealth_ChapterFactor * stage + 1f);
+
+    private EnemyData TableOf(int level) => enemyData[LevelCycle.IndexOf(level, enemyData.Length)];
+
+    // A row without an entry for the wave contributes nothing (the content check asks for every wave).
     private static int CountOf(EnemyData.Enemy row, int stageIndex) =>
         stageIndex >= 0 && stageIndex < row.stagesCount.Count ? Math.Max(0, row.stagesCount[stageIndex]) : 0;
 
@@ -65,33 +105,70 @@ public sealed class EnemyManager : Component
         }
         waitCreateEnemyList.Clear();
         waitCreateEnemyBossList.Clear();
-        var table = enemyData[LevelCycle.IndexOf(_level, enemyData.Length)];
+        nextRelease = 0;
+        var table = TableOf(_level);
         var at = enemyCreatePoint is not null ? enemyCreatePoint.Position : Transform.Position;
+        var game = GameManager.instance;
         foreach (var row in table.enemyList)
         {
-            if (row.enemyTemplate is null) continue;
             var copies = CountOf(row, _stageIndex);
+            if (row.enemyTemplate is null || copies == 0) continue;
             for (var c = 0; c < copies; c++)
             {
-                var enemy = Instantiate(row.enemyTemplate, at);
-                enemy.SetActive(false);
-                (row.isBoss ? waitCreateEnemyBossList : waitCreateEnemyList).Add(enemy);
+                var go = Instantiate(row.enemyTemplate, at);
+                go.SetActive(false);
+                if (go.GetComponent<Enemy>() is { } enemy)
+                {
+                    var bonusHealth = BonusHealth(Settings.GetInt(GameManager.LevelKey), game?.currentStage ?? _stageIndex + 1);
+                    enemy.FeaturesUpdate(row.enemyHealthRange, row.enemyDamage, row.moveSpeed, row.attackSpeed, row.isBoss, bonusHealth);
+                    enemy.MultipliersUpdate(_stageIndex, _level, healthMultiplier, damageMultiplier, speedMultiplier, attackSpeedMultiplier);
+                }
+                (row.isBoss ? waitCreateEnemyBossList : waitCreateEnemyList).Add(go);
             }
         }
         waitCreateEnemyList.Shuffle(Random);
         waitCreateEnemyList.AddRange(waitCreateEnemyBossList);
 
-        var interval = firstValue - secondValue * _stageIndex;
+        var wait = new WaitForSeconds(firstValue - secondValue * _stageIndex);
+        var announced = 0;
         for (var i = 0; i < waitCreateEnemyList.Count; i++)
         {
+            if (announced > 0 && WaveAlreadyOver())
+            {
+                Log.Info($"EnemyManager: the wave ended with {waitCreateEnemyList.Count - i} enemies still to come; they are not released");
+                DiscardUnreleased();
+                yield break;
+            }
             var go = waitCreateEnemyList[i];
+            nextRelease = i + 1;
             if (!go.IsDestroyed)
             {
                 go.SetActive(true);
-                var enemy = go.GetComponent<Enemy>();
-                if (enemy is not null) GameManager.instance?.AddStageEnemy(enemy);
+                if (go.GetComponent<Enemy>() is { } enemy)
+                {
+                    enemy.announced = true;
+                    GameManager.instance?.AddStageEnemy(enemy);
+                    announced++;
+                }
             }
-            yield return new WaitForSeconds(interval);
+            yield return wait;
         }
+    }
+
+    /// <summary>
+    /// Whether the controller has already ended the wave: it lists every released enemy until it dies, and the list
+    /// empties only when the last one does, which ends the wave.
+    /// </summary>
+    private static bool WaveAlreadyOver() => GameManager.instance is { } game && game.StageEnemies.Count == 0;
+
+    /// <summary>Destroys the queued enemies that were never released.</summary>
+    private void DiscardUnreleased()
+    {
+        for (var i = nextRelease; i < waitCreateEnemyList.Count; i++)
+        {
+            var go = waitCreateEnemyList[i];
+            if (!go.IsDestroyed && !go.ActiveSelf) Destroy(go);
+        }
+        nextRelease = waitCreateEnemyList.Count;
     }
 }

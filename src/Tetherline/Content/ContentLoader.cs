@@ -49,7 +49,8 @@ public static partial class ContentLoader
         var mainScene = Read(folder, MainSceneFile, ParseMainScene);
         var boards = Read(folder, BoardsFile, ParseBoards);
         var (templates, tables) = Read(folder, WavesFile, ParseWaves);
-        return new GameContent(mainScene, boards, templates, tables);
+        var items = Read(folder, ItemsFile, ParseItems);
+        return new GameContent(mainScene, boards, templates, tables) { Items = items };
     }
 
     private static T Read<T>(string folder, string file, Func<ContentNode, T> parse)
@@ -90,7 +91,7 @@ public static partial class ContentLoader
 
     private static MainSceneData ParseMainScene(ContentNode root)
     {
-        root.Only("controller", "title", "splash", "camera", "hud", "store", "rope", "battle");
+        root.Only("controller", "title", "splash", "camera", "hud", "store", "rope", "tip", "battle");
 
         var c = root.Object("controller").Only("health", "stagePrizeGold", "rerolStartGold", "extraRopePerChapter", "characterDamageIncreasePercent");
         var controller = new ControllerData(
@@ -116,22 +117,13 @@ public static partial class ContentLoader
             h.Text("waveComplete"), h.Text("start"), h.Text("fight"), h.Text("winTitle"), h.Text("failTitle"),
             h.Text("winButton"), h.Text("failButton"));
 
-        var store = root.Object("store").Only("slots");
-        var storeSlots = new List<Vector2>();
-        foreach (var slot in store.List("slots", 3)) storeSlots.Add(NotOrigin(slot, slot.AsVec2()));
+        var (storeSlots, priceColor) = ParseStore(root.Object("store"));
 
-        var r = root.Object("rope").Only("start", "exit");
-        var rope = new RopeData(NotOrigin(r.Field("start"), r.Vec2("start")), NotOrigin(r.Field("exit"), r.Vec2("exit")));
+        var rope = ParseRope(root);
 
-        var b = root.Object("battle").Only("groundY", "base", "enemyCreatePoint", "firstValue", "secondValue");
-        var battle = new BattleData(b.Float("groundY"), b.Vec2("base"), b.Vec2("enemyCreatePoint"), b.Positive("firstValue"),
-            b.Float("secondValue", 0f));
-        // The release interval shrinks per wave and must stay positive up to the last wave.
-        if (battle.FirstValue - battle.SecondValue * (WavesPerTable - 1) <= 0f)
-            throw b.Field("secondValue").Fail(
-                $"leaves no time between releases by wave {WavesPerTable} (firstValue - {WavesPerTable - 1} x secondValue must stay above 0)");
+        var battle = ParseBattle(root.Object("battle"));
 
-        return new MainSceneData(controller, title, splash, camera, hud, storeSlots, rope, battle);
+        return new MainSceneData(controller, title, splash, camera, hud, storeSlots, rope, battle) { StorePriceColor = priceColor };
     }
 
     // ---- boards.json --------------------------------------------------------------------------------------------
@@ -143,74 +135,23 @@ public static partial class ContentLoader
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var board in root.List("puzzleLevels", 1))
         {
-            board.Only("name", "slotRadius", "slots");
+            board.Only("name", "slotRadius", "colliderRadius", "slots");
             var name = board.Text("name");
             if (!names.Add(name)) throw board.Field("name").Fail($"\"{name}\" names another board too");
             var radius = board.Positive("slotRadius");
+            var colliderRadius = board.Positive("colliderRadius");
             var slots = new List<Vector2>();
             foreach (var slot in board.List("slots", 1))
             {
-                var p = NotOrigin(slot, slot.AsVec2());
+                var p = NotNearOrigin(slot, slot.AsVec2());
                 for (var i = 0; i < slots.Count; i++)
                     if (Vector2.Distance(slots[i], p) < 2f * radius)
                         throw slot.Fail($"overlaps slot {i} (slots of radius {radius} must be at least {2f * radius} apart)");
                 slots.Add(p);
             }
-            boards.Add(new BoardData(name, radius, slots));
+            boards.Add(new BoardData(name, radius, slots) { ColliderRadius = colliderRadius });
         }
         return boards;
-    }
-
-    // ---- waves.json ---------------------------------------------------------------------------------------------
-
-    private static (List<EnemyTemplateData>, List<WaveTableData>) ParseWaves(ContentNode root)
-    {
-        root.Only("enemyTemplates", "enemyData");
-        var templates = new List<EnemyTemplateData>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var t in root.List("enemyTemplates", 1))
-        {
-            t.Only("name", "sprite", "color", "size");
-            var name = t.Text("name");
-            if (!names.Add(name)) throw t.Field("name").Fail($"\"{name}\" names another template too");
-            templates.Add(new EnemyTemplateData(name, t.Text("sprite"), t.Colour("color"), t.Positive("size")));
-        }
-
-        var tables = new List<WaveTableData>();
-        foreach (var table in root.List("enemyData", 1))
-        {
-            table.Only("ropeLenght", "enemyList");
-            var ropeLength = table.Positive("ropeLenght");
-            var rows = new List<WaveRowData>();
-            foreach (var row in table.List("enemyList", 1)) rows.Add(ParseRow(row, names));
-            for (var wave = 0; wave < WavesPerTable; wave++)
-            {
-                var total = 0;
-                foreach (var row in rows) total += row.StagesCount[wave];
-                if (total == 0) throw table.Field("enemyList").Fail($"wave {wave + 1} has no enemies, so it could never be cleared");
-            }
-            tables.Add(new WaveTableData(ropeLength, rows));
-        }
-        return (templates, tables);
-    }
-
-    private static WaveRowData ParseRow(ContentNode row, HashSet<string> templateNames)
-    {
-        row.Only("enemyTemplate", "enemyHealthRange", "enemyDamage", "attackSpeed", "moveSpeed", "stagesCount", "isBoss");
-        var template = row.Text("enemyTemplate");
-        if (!templateNames.Contains(template))
-            throw row.Field("enemyTemplate").Fail($"\"{template}\" is not one of the enemyTemplates");
-
-        var range = row.List("enemyHealthRange");
-        if (range.Count != 2) throw row.Field("enemyHealthRange").Fail($"must be a list of 2 whole numbers [lowest, above highest], not {range.Count}");
-        var low = range[0].AsInt(1, 1_000_000);
-        var high = range[1].AsInt(low + 1);
-
-        var counts = new List<int>();
-        foreach (var count in row.List("stagesCount", WavesPerTable)) counts.Add(count.AsInt(0, 1000));
-
-        return new WaveRowData(template, low, high, row.Int("enemyDamage", 0), row.Positive("attackSpeed"), row.Positive("moveSpeed"),
-            counts, row.Bool("isBoss"));
     }
 
     private static Vector2 NotOrigin(ContentNode node, Vector2 p)

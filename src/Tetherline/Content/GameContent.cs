@@ -5,4 +5,8 @@ public sealed record GameContent(
     MainSceneData MainScene,
     IReadOnlyList<BoardData> Boards,
     IReadOnlyList<EnemyTemplateData> EnemyTemplates,
-    IReadOnlyList<WaveTableData> WaveTables);
+    IReadOnlyList<WaveTableData> WaveTables)
+{
+    /// <summary>The item templates and the store catalogue.</summary>
+    public ItemsData Items { get; init; } = ItemsData.Empty;
+}

@@ -68,7 +68,8 @@ public sealed partial class GameManager : Component
     public List<Item> temporaryStoreItems = new();
     public List<Item> temporaryStoreCreateItems = new();
 
-    [SceneData] internal List<Vector2> storePos = new();
+    /// <summary>The store's slots, in slot order (the board's points manager's list).</summary>
+    [SceneData] internal List<GameObject> storePos = new();
 
     /// <summary>Board items the rope touches; these act in the fight.</summary>
     public List<Item> usedItems = new();
@@ -204,42 +205,6 @@ public sealed partial class GameManager : Component
 
     public void LevelFailEvent() =>
         Analytics.LevelFailed(Settings.GetInt(LevelKey).ToString(CultureInfo.InvariantCulture), currentStage);
-
-    // ---- Store and gold -----------------------------------------------------------------------------------------
-
-    /// <summary>Fills the store's three slots. The draw and the slots are filled in by the board work.</summary>
-    private void TemporaryStoreCreate()
-    {
-    }
-
-    /// <summary>Recolours the store's price labels. Filled in by the board work.</summary>
-    private void StoreItemPriceColorControl()
-    {
-    }
-
-    /// <summary>True if <paramref name="_gold"/> can be paid.</summary>
-    public bool GoldDecreaseControl(int _gold) => goldCount - _gold >= 0;
-
-    /// <summary>Pays <paramref name="_gold"/>; callers check first.</summary>
-    public void GoldDecrease(int _gold)
-    {
-        UIManager.instance?.GoldTextUpdate(goldCount, goldCount - _gold);
-        goldCount -= _gold;
-        StoreItemPriceColorControl();
-    }
-
-    public void GoldIncrease(int _gold)
-    {
-        UIManager.instance?.GoldTextUpdate(goldCount, goldCount + _gold);
-        goldCount += _gold;
-        StoreItemPriceColorControl();
-    }
-
-    /// <summary>Raises the surcharge on items offered from now on.</summary>
-    public void AdditionalPriceIncrease() => additionalPrice++;
-
-    /// <summary>The surcharge on newly offered store items.</summary>
-    public int AdditionalPrice => additionalPrice;
 
     // ---- Rope and items -----------------------------------------------------------------------------------------
 

@@ -25,6 +25,11 @@ public sealed class TutorialManager : Component
     {
     }
 
+    /// <summary>Ends step 1: the first item was picked up.</summary>
+    public void HandTutorialEnd()
+    {
+    }
+
     /// <summary>Ends step 2: the rope reached the exit.</summary>
     public void HandTutorialEnd2()
     {
@@ -32,6 +37,11 @@ public sealed class TutorialManager : Component
 
     /// <summary>Starts step 3: place the tutorial's Multiple item.</summary>
     public void HandTutorialStart_3()
+    {
+    }
+
+    /// <summary>Ends step 3: the tutorial's Multiple item was picked up.</summary>
+    public void HandTutorialEnd3()
     {
     }
 

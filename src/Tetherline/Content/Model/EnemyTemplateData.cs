@@ -1,6 +1,17 @@
+using Tetherline.Core;
 using Tetherline.Platform;
 
 namespace Tetherline.Content;
 
-/// <summary>An enemy template named by the wave tables: how it looks.</summary>
-public sealed record EnemyTemplateData(string Name, string Sprite, Color Color, float Size);
+/// <summary>
+/// An enemy template named by the wave tables: its kind, the life state it starts in, its detection radius, and how
+/// it looks (a sprite set tinted by a colour, drawn <see cref="Size"/> world units tall).
+/// </summary>
+public sealed record EnemyTemplateData(
+    string Name,
+    string Sprites,
+    Color Color,
+    float Size,
+    EnemyAttackType AttackType,
+    EnemyState EnemyState,
+    float Radius);

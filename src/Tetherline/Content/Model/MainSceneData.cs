@@ -11,4 +11,8 @@ public sealed record MainSceneData(
     HudTexts Hud,
     IReadOnlyList<Vector2> StoreSlots,
     RopeData Rope,
-    BattleData Battle);
+    BattleData Battle)
+{
+    /// <summary>The colour of a store price the player can afford.</summary>
+    public Platform.Color StorePriceColor { get; init; } = Platform.Color.White;
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tetherline.Platform;
+
+namespace Tetherline.Battle;
+
+/// <summary>
+/// Shows an enemy's animation state as drawn poses: a two-frame walk with a small bob while "Walk" is set, a
+/// standing frame while "Idle" is set, the attack pose for a moment after each "Attack" trigger, and the death pose
+/// once "Death" is set. While the enemy's sprite is flashing (its alpha dips), a white silhouette of the pose is laid
+/// over it, strongest at the bottom of the dip, so a hit reads at a glance.
+/// </summary>
+public sealed class EnemyPoses : Component
+{
+    /// <summary>The sprite set (see <see cref="EnemySpriteNames"/>).</summary>
+    public string SpriteSet = EnemySpriteNames.Zombi1;
+
+    public Animator? Animator;
+
+    /// <summary>The enemy's sprite, whose pose is swapped.</summary>
+    public SpriteRenderer? Icon;
+
+    /// <summary>The silhouette laid over <see cref="Icon"/> during a flash.</summary>
+    public SpriteRenderer? Flash;
+
+    /// <summary>Seconds per walk frame.</summary>
+    public float StepSeconds = 0.18f;
+
+    /// <summary>Seconds the attack pose shows after a hit.</summary>
+    public float AttackSeconds = 0.3f;
+
+    /// <summary>Height of the walking bob, world units.</summary>
+    public float BobHeight = 0.035f;
+
+    private const string WalkState = "Walk";
+    private const string IdleState = "Idle";
+    private const string AttackState = "Attack";
+    private const string DeathState = "Death";
+
+    private readonly string[] poses = new string[EnemySpriteNames.Poses.Length];
+    private readonly string[] flashes = new string[EnemySpriteNames.Poses.Length];
+    private Vector3 iconRest;
+    private float walkClock;
+    private float attackLeft;
+
+    /// <summary>The pose shown now.</summary>
+    public EnemyPose Pose { get; private set; }
+
+    protected internal override void Awake()
+    {
+        for (var i = 0; i < poses.Length; i++)
+        {
+            poses[i] = EnemySpriteNames.Of(SpriteSet, (EnemyPose)i);
+            flashes[i] = EnemySpriteNames.Of(SpriteSet, (EnemyPose)i, flash: true);
+        }
+        if (Icon is not null) iconRest = Icon.Transform.LocalPosition;
+        if (Flash is not null) Flash.Color = Color.White.WithAlpha(0f);
+        Show();
+    }
+
+    protected internal override void Update()
+    {
+        if (Animator is null) return;
+        var dt = Time.DeltaTime;
+        if (Animator.IsTriggerSet(EnemyAnimatorController.AttackTrigger, consume: true)) attackLeft = AttackSeconds;
+        var bob = 0f;
+        if (Animator.GetInteger(EnemyAnimatorController.DeathParameter) == 1)
+        {
+            Pose = EnemyPose.Dead;
+            Animator.Play(DeathState);
+        }
+        else if (attackLeft > 0f)
+        {
+            Pose = EnemyPose.Attack;
+            Animator.Play(AttackState);
+        }
+        else if (Animator.GetInteger(EnemyAnimatorController.WalkParameter) == 1)
+        {
+            walkClock += dt;
+            var step = StepSeconds > 0f ? walkClock / StepSeconds : 0f;
+            Pose = ((int)step & 1) == 0 ? EnemyPose.Walk0 : EnemyPose.Walk1;
+            bob = BobHeight * MathF.Abs(MathF.Sin(MathF.PI * step));
+            Animator.Play(WalkState);
+        }
+        else
+        {
+            Pose = EnemyPose.Walk0;
+            Animator.Play(IdleState);
+        }
+        attackLeft -= dt;
+        if (Icon is not null)
+        {
+            var at = iconRest + new Vector3(0f, bob, 0f);
+            if (Icon.Transform.LocalPosition != at) Icon.Transform.LocalPosition = at;
+        }
+        Show();
+    }
+
+    private void Show()
+    {
+        if (Icon is null) return;
+        Icon.Sprite = poses[(int)Pose];
+        if (Flash is null) return;
+        var dip = 1f - Icon.Color.A;
+        if (dip > 0.001f)
+        {
+            Flash.Sprite = flashes[(int)Pose];
+            Flash.Color = Color.White.WithAlpha(MathF.Min(1f, dip * 2f));
+            Flash.SortingOrder = Icon.SortingOrder + 1;
+        }
+        else if (Flash.Color.A > 0f)
+        {
+            Flash.Color = Color.White.WithAlpha(0f);
+        }
+    }
+}

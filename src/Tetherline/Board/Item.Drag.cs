@@ -1,0 +1,155 @@
+using System.Numerics;
+using Tetherline.Core;
+using Tetherline.Platform;
+using Tetherline.UI;
+
+namespace Tetherline.Board;
+
+// Pick-up, drag and release: buying, dropping, merging and going back.
+public sealed partial class Item
+{
+    /// <summary>Sorting orders of a carried item, above every resting one.</summary>
+    public const int DragSpriteOrder = 25;
+    public const int DragIconOrder = 26;
+    public const int DragCanvasOrder = 27;
+
+    /// <summary>Seconds of the move onto a slot or back.</summary>
+    public const float MoveSeconds = 0.25f;
+
+    /// <summary>Gap to the pointer under which the carried item rests.</summary>
+    public const float DragRestDistance = 0.1f;
+
+    /// <summary>Distance to the remembered store position under which no slot took the item.</summary>
+    public const float SamePlaceDistance = 0.1f;
+
+    protected internal override void OnPointerDown()
+    {
+        var game = Game;
+        if (game is null || game.gameState != GameState.Puzzle) return;
+        game.UsedItemsRemove(this);
+
+        SetSpriteOrder(spriteView, DragSpriteOrder);
+        SetSpriteOrder(spriteViewItemIcon, DragIconOrder);
+        if (canvas is not null) canvas.SortingOrder = DragCanvasOrder;
+
+        if (Scene.MainCamera is { } cam) mZCoord = cam.WorldToScreenPoint(Transform.Position).Z;
+        mOffset = Transform.Position - GetMouseAsWorldPoint();
+
+        active = true;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector2.Zero;
+            rb.GravityScale = 0f;
+            rb.Constraints &= ~RigidbodyConstraints2D.FreezePosition;
+        }
+        if (game.isRopeHitItemList(this)) game.RopeReset();
+        if (collider is not null) collider.IsTrigger = true;
+
+        if (Settings.GetInt(GameManager.TutorialKey) == 0)
+        {
+            Settings.SetInt(GameManager.TutorialKey, 1);
+            TutorialManager.Instance?.HandTutorialEnd();
+        }
+        if (Settings.GetInt(GameManager.TutorialKey) == 3)
+        {
+            Settings.SetInt(GameManager.TutorialKey, 4);
+            TutorialManager.Instance?.HandTutorialEnd3();
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (!active || rb is null) return;
+        var pointer = GetMouseAsWorldPoint() + mOffset;
+        var d = new Vector2(pointer.X, pointer.Y) - rb.Position;
+        rb.Velocity = d.Length() > DragRestDistance ? d * (Time.FixedDeltaTime * speed) : Vector2.Zero;
+    }
+
+    protected internal override void OnPointerUp() => MouseDownEnded();
+
+    /// <summary>The pointer's screen position at the depth taken at the press, as a world position.</summary>
+    private Vector3 GetMouseAsWorldPoint()
+    {
+        var cam = Scene.MainCamera;
+        var screen = Input.PointerPosition;
+        if (cam is null) return new Vector3(screen, mZCoord);
+        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, mZCoord));
+    }
+
+    /// <summary>Release handling, in every game state: buy, drop, merge or go back.</summary>
+    private void MouseDownEnded()
+    {
+        SetSpriteOrder(spriteView, startLayerCount);
+        if (canvas is not null) canvas.SortingOrder = startCanvasLayerCount;
+        SetSpriteOrder(spriteViewItemIcon, startItemIconLayerCount);
+
+        active = false;
+        if (rb is not null)
+        {
+            rb.GravityScale = 1f;
+            rb.Velocity = Vector2.Zero;
+            rb.Constraints = RigidbodyConstraints2D.FreezeAll;
+        }
+
+        var game = Game;
+        var manager = PointsManager.Of(Scene);
+        if (IsInStore)
+        {
+            if (game is null || !game.GoldDecreaseControl(price))
+            {
+                MoveTo(GetStartPos(), null);
+                point!.NotSold();
+                return;
+            }
+            var newPos = manager is not null ? manager.GetNearPoint(this, itemType, level) : GetStartPos();
+            Log.Info("newpos:" + newPos);
+            Log.Info("startpos:" + GetStartPos());
+            if (Vector2.Distance(newPos, new Vector2(oldPos.X, oldPos.Y)) < SamePlaceDistance)
+            {
+                MoveTo(GetStartPos(), null);
+                return;
+            }
+            game.GoldDecrease(price);
+            if (PointsManager.IsMergeSignal(newPos)) return;
+            game.AdditionalPriceIncrease();
+            // A bought item leaves the store's group, which the fight hides with the store.
+            if (Transform.Parent is not null) Transform.SetParent(null);
+            MoveTo(newPos, SettledAfterPurchase);
+        }
+        else
+        {
+            var newPos = manager is not null ? manager.GetNearPoint(this, itemType, level) : GetStartPos();
+            if (PointsManager.IsMergeSignal(newPos)) return;
+            MoveTo(newPos, Settled);
+        }
+    }
+
+    private void MoveTo(Vector2 target, Action? whenDone)
+    {
+        var tween = Transform.MoveTo(new Vector3(target, 0f), MoveSeconds);
+        if (whenDone is not null) tween.OnComplete(whenDone);
+    }
+
+    /// <summary>The item has settled on a board slot: solid again, and a rope lying across it is reset.</summary>
+    private void Settled()
+    {
+        if (collider is not null) collider.IsTrigger = false;
+        RopeCheckPending();
+    }
+
+    private void RopeCheckPending() { }
+
+    private void SettledAfterPurchase()
+    {
+        Settled();
+        oldPos = new Vector3(GetStartPos(), 0f);
+    }
+
+    /// <summary>Sets a sprite's order and moves the drawings under it with it, so the item's layers keep their order.</summary>
+    private static void SetSpriteOrder(SpriteRenderer? sprite, int order)
+    {
+        if (sprite is null) return;
+        var delta = order - sprite.SortingOrder;
+        if (delta != 0) ItemCanvas.ShiftOrders(sprite.GameObject, delta);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tetherline.Core;
+using Tetherline.Platform;
+
+namespace Tetherline.Board;
+
+/// <summary>
+/// Owns the slots of the active board and of the store, and decides where a released item goes: onto a free board
+/// slot, into an equal item resting on a board slot (a merge), or back to its own slot. The drop and the merge do
+/// their own bookkeeping; the caller only moves the item and charges gold.
+/// </summary>
+/// <remarks>
+/// Every board carries its own manager, and only the active board's manager is ever created, so the one that
+/// registers is the one whose slots the player sees.
+/// </remarks>
+public sealed class PointsManager : Component
+{
+    /// <summary>Distance below which a released item reaches a slot (strictly below).</summary>
+    public const float ReachDistance = 0.5f;
+
+    /// <summary>Squared length under which a result counts as the merge signal (0, 0).</summary>
+    public const float MergeSignalTolerance = 1e-10f;
+
+    /// <summary>The single manager of the running scene.</summary>
+    public static PointsManager? instance;
+
+    /// <summary>The board slots, in search order.</summary>
+    public List<GameObject> puzzlePoints = new();
+
+    /// <summary>The store slots; slot i of the store is entry i.</summary>
+    public List<GameObject> storePoints = new();
+
+    /// <summary>The effect created where a merge happens.</summary>
+    public GameObject? mergeParticleTemplate;
+
+    protected internal override void Awake()
+    {
+        if (SceneSingleton.IsCurrent(instance, this) && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    /// <summary>The registered manager when it belongs to <paramref name="scene"/>, else null.</summary>
+    public static PointsManager? Of(Scene scene) =>
+        instance is { IsDestroyed: false } m && m.GameObject.Scene == scene ? m : null;
+
+    public List<GameObject> GetStorePoint() => storePoints;
+
+    public List<GameObject> GetPuzzlePoint() => puzzlePoints;
+
+    /// <summary>Whether <paramref name="p"/> is the merge signal that <see cref="GetNearPoint"/> returns.</summary>
+    public static bool IsMergeSignal(Vector2 p) => p.LengthSquared() < MergeSignalTolerance;
+
+    /// <summary>
+    /// Where the released <paramref name="item"/> goes. The first board slot in list order that lies strictly within
+    /// <see cref="ReachDistance"/> and is free takes it (the drop); one held by an equal item (same kind, attack type
+    /// and level, not at its top level) takes it into that item (the merge, answered by (0, 0)). Slots held by other
+    /// items are passed over; with no match the item's own slot position is returned.
+    /// </summary>
+    public Vector2 GetNearPoint(Item item, ItemType itemType, int level)
+    {
+        var here = item.Transform.Position2D;
+        if (puzzlePoints.Count == 0) return here;
+        var game = GameManager.instance;
+        for (var i = 0; i < puzzlePoints.Count; i++)
+        {
+            var slotObject = puzzlePoints[i];
+            if (slotObject is null || slotObject.IsDestroyed) continue;
+            var p = slotObject.GetComponent<Point>();
+            if (p is null) continue;
+            var at = slotObject.Transform.Position2D;
+            if (!(Vector2.Distance(here, at) < ReachDistance)) continue;
+
+            if (!p.isFull)
+            {
+                Drop(item, p, game);
+                return at;
+            }
+            if (p.item == item) continue;
+            var other = p.item;
+            if (other is null || other.IsDestroyed) continue;
+            if (other.itemType == itemType && other.characterAttackType == item.characterAttackType && other.level == level
+                && !other.isMaxLevel)
+            {
+                Merge(item, other, game);
+                return Vector2.Zero;
+            }
+        }
+        Log.Info("CCCCCCCCCCCCCCCCCC");
+        return item.GetStartPos();
+    }
+
+    private void Drop(Item item, Point target, GameManager? game)
+    {
+        var from = item.point;
+        if (from is { pointType: PointType.storePoint })
+        {
+            from.Solded();
+            game?.puzzleItems.Add(item);
+        }
+        Release(from);
+        item.point = target;
+        target.item = item;
+        target.isFull = true;
+        if (item.collider is CircleCollider2D circle) circle.Radius = target.colliderRadius;
+        item.DisableImageActivator(true);
+        Log.Info("Dropped");
+        game?.RemoveItemTemporaryList(item);
+    }
+
+    private void Merge(Item item, Item other, GameManager? game)
+    {
+        var from = item.point;
+        if (from is { pointType: PointType.storePoint }) from.Solded();
+        if (mergeParticleTemplate is not null)
+        {
+            var effect = Instantiate(mergeParticleTemplate, item.Transform.Position);
+            effect.Transform.EulerZ = 0f;
+            effect.SetActive(true);
+        }
+        other.LevelUpgrade(other.level);
+        game?.RemoveItemTemporaryList(item);
+        Release(from);
+        game?.puzzleItems.Remove(item);
+        Destroy(item.GameObject);
+    }
+
+    private static void Release(Point? point)
+    {
+        if (point is null) return;
+        point.item = null;
+        point.isFull = false;
+    }
+}

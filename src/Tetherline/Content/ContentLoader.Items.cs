@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Tetherline.Core;
+
+namespace Tetherline.Content;
+
+// items.json: the item templates and the store catalogue.
+public static partial class ContentLoader
+{
+    public const string ItemsFile = "items.json";
+
+    private static ItemsData ParseItems(ContentNode root)
+    {
+        root.Only("onlyRpgDisableActive", "colliderRadius", "templates", "catalogue");
+        var onlyRpg = root.Bool("onlyRpgDisableActive");
+        var radius = root.Positive("colliderRadius");
+
+        var templates = new List<ItemTemplateData>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var t in root.List("templates", 1))
+        {
+            t.Only("name", "itemType", "characterAttackType", "level", "price", "damage", "cooldownTime", "cooldownWaitTime");
+            var name = t.Text("name");
+            if (!names.Add(name)) throw t.Field("name").Fail($"\"{name}\" names another template too");
+            templates.Add(new ItemTemplateData(
+                name,
+                (ItemType)t.Int("itemType", 0, (int)ItemType.Boss),
+                (CharacterAttackType)t.Int("characterAttackType", 0, (int)CharacterAttackType.Ump),
+                t.Int("level", 1, 3),
+                t.Int("price", 0, 1_000_000),
+                t.Int("damage", 0, 1_000_000),
+                t.Positive("cooldownTime"),
+                t.Float("cooldownWaitTime", 0f, 600f)));
+        }
+
+        var catalogue = new List<CatalogueEntryData>();
+        foreach (var e in root.List("catalogue", 1))
+        {
+            e.Only("template", "spawnChance");
+            var template = e.Text("template");
+            if (!names.Contains(template)) throw e.Field("template").Fail($"\"{template}\" is not one of the templates");
+            var chance = e.Vec2("spawnChance");
+            if (chance.X > chance.Y) throw e.Field("spawnChance").Fail(string.Create(CultureInfo.InvariantCulture,
+                    $"the interval [{chance.X}, {chance.Y}] runs backwards (x must not exceed y)"));
+            catalogue.Add(new CatalogueEntryData(template, chance));
+        }
+        return new ItemsData(templates, catalogue, onlyRpg, radius);
+    }
+
+    /// <summary>The store's section of main_scene.json: its slots (at least as many as items per fill) and the price colour.</summary>
+    private static (List<Vector2> Slots, Platform.Color PriceColor) ParseStore(ContentNode store)
+    {
+        store.Only("slots", "priceColor");
+        var slots = new List<Vector2>();
+        foreach (var slot in store.List("slots", GameManager.StoreSize)) slots.Add(NotNearOrigin(slot, slot.AsVec2()));
+        return (slots, store.Colour("priceColor"));
+    }
+
+    /// <summary>Slots keep clear of the origin: (0, 0) is the merge signal and releases are told apart within 0.1.</summary>
+    private static Vector2 NotNearOrigin(ContentNode node, Vector2 p)
+    {
+        if (p.Length() < SlotOriginClearance)
+            throw node.Fail($"must not be at the world origin (0, 0), which marks \"no point\" (slots keep at least {SlotOriginClearance} away from it)");
+        return p;
+    }
+
+    /// <summary>How far every slot stays from the origin.</summary>
+    public const float SlotOriginClearance = 0.1f;
+}

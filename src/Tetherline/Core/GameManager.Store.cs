@@ -1,0 +1,161 @@
+using System.Numerics;
+using Tetherline.Board;
+using Tetherline.Platform;
+using Tetherline.UI;
+
+namespace Tetherline.Core;
+
+// The store and the gold economy: the weighted draw, the store's fill, the reroll, the surcharge and the prices.
+public sealed partial class GameManager
+{
+    /// <summary>Items offered per fill.</summary>
+    public const int StoreSize = 3;
+
+    /// <summary>Draws per fill before the store gives up on filling every slot.</summary>
+    public const int MaxDrawAttempts = 100;
+
+    /// <summary>At most this many items of one kind are offered per fill.</summary>
+    public const int MaxPerItemType = 2;
+
+    /// <summary>What a reroll costs more each time.</summary>
+    public const int RerollCostStep = 2;
+
+    /// <summary>The surcharge on newly offered store items.</summary>
+    public int AdditionalPrice => additionalPrice;
+
+    /// <summary>
+    /// Fills the store: the unsold items go, up to three catalogue items are drawn, shuffled and laid on the store's
+    /// slots with their prices (catalogue price plus the surcharge), and the price colours follow the gold.
+    /// </summary>
+    private void TemporaryStoreCreate()
+    {
+        TemporaryStoreRemove();
+        temporaryStoreItems = GetRerollRandomItems();
+        storePos = PointsManager.Of(Scene) is { } points ? points.GetStorePoint() : new List<GameObject>();
+        temporaryStoreItems.Shuffle(Random);
+        if (temporaryStoreItems.Count > storePos.Count)
+        {
+            // The store shows what fits; content with fewer slots than items per fill is refused at load.
+            Log.Warning($"GameManager: {temporaryStoreItems.Count} items drawn for {storePos.Count} store slots; the rest are left out");
+            temporaryStoreItems.RemoveRange(storePos.Count, temporaryStoreItems.Count - storePos.Count);
+        }
+        for (var i = 0; i < temporaryStoreItems.Count; i++)
+        {
+            var slotObject = storePos[i];
+            var slot = slotObject?.GetComponent<Point>();
+            if (slotObject is null || slot is null) continue;
+            var at = slotObject.Transform.Position;
+            var copyObject = Instantiate(temporaryStoreItems[i].GameObject, new Vector3(at.X, at.Y, 0f), slotObject.Transform.Parent);
+            var copy = copyObject.GetComponent<Item>()!;
+            copy.point = slot;
+            slot.PriceUpdate(additionalPrice + copy.price);
+            copy.price += additionalPrice;
+            temporaryStoreCreateItems.Add(copy);
+            copyObject.SetActive(true);
+            StoreItemPriceColorControl();
+        }
+    }
+
+    /// <summary>Destroys the unsold store items (newest first) and empties both store lists.</summary>
+    public void TemporaryStoreRemove()
+    {
+        for (var i = temporaryStoreCreateItems.Count - 1; i >= 0; i--)
+        {
+            var item = temporaryStoreCreateItems[i];
+            if (IsAlive(item)) Destroy(item.GameObject);
+        }
+        temporaryStoreCreateItems.Clear();
+        temporaryStoreItems.Clear();
+    }
+
+    /// <summary>
+    /// The weighted draw: up to three catalogue items, at most two of one kind, in at most 100 draws on the line from
+    /// the lowest interval start to the highest interval end. A draw takes the first entry whose interval holds it; a
+    /// draw in a gap, or on a kind already offered twice, is spent. One entry may come twice.
+    /// </summary>
+    public List<Item> GetRerollRandomItems()
+    {
+        var lo = float.MaxValue;
+        var hi = -float.MaxValue;
+        foreach (var entry in itemsTemplate)
+        {
+            if (entry is null) continue;
+            lo = MathF.Min(lo, entry.spawnChance.X);
+            hi = MathF.Max(hi, entry.spawnChance.Y);
+        }
+
+        var result = new List<Item>(StoreSize);
+        Span<int> perType = stackalloc int[ItemTypeCount];
+        for (var attempt = 0; attempt < MaxDrawAttempts && result.Count < StoreSize; attempt++)
+        {
+            var r = Random.Range(lo, hi);
+            var hit = FirstEntryAt(r);
+            if (hit is null) continue;
+            var type = (int)hit.itemType;
+            if ((uint)type >= ItemTypeCount || perType[type] >= MaxPerItemType) continue;
+            var template = hit.template?.GetComponent<Item>();
+            if (template is null) continue;
+            result.Add(template);
+            perType[type]++;
+        }
+        return result;
+    }
+
+    private const int ItemTypeCount = (int)ItemType.Boss + 1;
+
+    private ItemData? FirstEntryAt(float r)
+    {
+        foreach (var entry in itemsTemplate)
+            if (entry is not null && entry.spawnChance.X <= r && r <= entry.spawnChance.Y) return entry;
+        return null;
+    }
+
+    /// <summary>The reroll button: pays the current cost, raises it by 2 and fills the store anew. Ignored without the gold.</summary>
+    public void RerollButton()
+    {
+        if (goldCount - rerolStartGold < 0) return;
+        GoldDecrease(rerolStartGold);
+        rerolStartGold += RerollCostStep;
+        UIManager.instance?.RerolGoldTextChange(rerolStartGold);
+        TemporaryStoreCreate();
+    }
+
+    /// <summary>True if <paramref name="_gold"/> can be paid.</summary>
+    public bool GoldDecreaseControl(int _gold) => goldCount - _gold >= 0;
+
+    /// <summary>Pays <paramref name="_gold"/>; callers check first.</summary>
+    public void GoldDecrease(int _gold)
+    {
+        UIManager.instance?.GoldTextUpdate(goldCount, goldCount - _gold);
+        goldCount -= _gold;
+        StoreItemPriceColorControl();
+    }
+
+    public void GoldIncrease(int _gold)
+    {
+        UIManager.instance?.GoldTextUpdate(goldCount, goldCount + _gold);
+        goldCount += _gold;
+        StoreItemPriceColorControl();
+    }
+
+    /// <summary>
+    /// Colours each store slot's price: normal when the gold covers the price the label shows (the surcharged one,
+    /// the same the purchase checks), red otherwise. Slots whose item was bought are recoloured too; their label is
+    /// hidden.
+    /// </summary>
+    private void StoreItemPriceColorControl()
+    {
+        var count = Math.Min(temporaryStoreItems.Count, storePos.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var slot = storePos[i]?.GetComponent<Point>();
+            slot?.ColorControl(goldCount >= slot.price);
+        }
+    }
+
+    /// <summary>A bought store item leaves the list of unsold ones, so the next fill does not destroy it.</summary>
+    public void RemoveItemTemporaryList(Item _item) => temporaryStoreCreateItems.Remove(_item);
+
+    /// <summary>Raises the surcharge on items offered from now on.</summary>
+    public void AdditionalPriceIncrease() => additionalPrice++;
+}

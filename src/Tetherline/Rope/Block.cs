@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tetherline.Core;
+using Tetherline.Platform;
+using Tetherline.UI;
+
+namespace Tetherline.Rope;
+
+/// <summary>
+/// The rope tip's drag controller. A press in the puzzle phase frees the tip's body; every physics step it then
+/// drives the body toward the pointer (kept at its distance from the finger and inside [<see cref="minLimit"/>,
+/// <see cref="maxLimit"/>]) at <see cref="_speedFactor"/> times the distance, capped at 10 units of distance, resting
+/// within 0.1. The release, or the rope reaching its budget, freezes it again. Entering the exit zone switches the
+/// Fight button on, leaving it switches it off.
+/// </summary>
+public sealed class Block : Component
+{
+    public const string FinishTag = "RopeFinishArea";
+    public const string FinishLog = "Finishh";
+
+    private const float RestDistance = 0.1f;
+    private const float MaxDistance = 10f;
+
+    /// <summary>Lower corner of the rectangle the drag target stays in.</summary>
+    public Vector2 minLimit;
+
+    /// <summary>Upper corner of the rectangle the drag target stays in.</summary>
+    public Vector2 maxLimit;
+
+    /// <summary>Tip position minus the pointer's world point at the press.</summary>
+    public Vector3 mOffset;
+
+    /// <summary>The tip's screen depth at the press; the pointer is turned into a world point at this depth.</summary>
+    public float mZCoord;
+
+    /// <summary>A drag is in progress.</summary>
+    public bool active;
+
+    private Rigidbody2D? rb;
+
+    /// <summary>Set by the rope while it pulls the tip back; a drag then ends at the next physics step.</summary>
+    public bool isRopeLengthMax;
+
+    /// <summary>Where rope resets put the tip back: its position when the component was created.</summary>
+    public Vector2 startPos;
+
+    /// <summary>The idle animation of a child; it plays while the tip rests away from the exit.</summary>
+    public TipIdleAnimation? anchorChildAnimation;
+
+    /// <summary>The tip is inside the exit zone.</summary>
+    public bool isFinish;
+
+    /// <summary>Velocity per unit of distance to the drag target.</summary>
+    public float _speedFactor = 4f;
+
+    protected internal override void Awake() => startPos = Transform.Position2D;
+
+    protected internal override void Start() => rb = GetComponent<Rigidbody2D>();
+
+    protected internal override void OnPointerDown()
+    {
+        if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return;
+        if (Scene.MainCamera is not { } camera) return;
+        mZCoord = camera.WorldToScreenPoint(Transform.Position).Z;
+        mOffset = Transform.Position - PointerWorld(camera);
+        active = true;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector2.Zero;
+            rb.GravityScale = 0f;
+            rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        StopIdle();
+    }
+
+    protected internal override void OnPointerUp() => MouseDownEnded();
+
+    protected internal override void FixedUpdate()
+    {
+        if (!active) return;
+        if (isRopeLengthMax)
+        {
+            MouseDownEnded();
+            return;
+        }
+        if (rb is null || Scene.MainCamera is not { } camera) return;
+        var pointer = PointerWorld(camera) + mOffset;
+        var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
+        var d = target - rb.Position;
+        var distance = d.Length();
+        rb.Velocity = distance > RestDistance ? d / distance * MathF.Min(distance, MaxDistance) * _speedFactor : Vector2.Zero;
+    }
+
+    /// <summary>Ends a drag: the body is frozen where it is and, away from the exit, the idle animation plays.</summary>
+    private void MouseDownEnded()
+    {
+        active = false;
+        if (rb is not null)
+        {
+            rb.GravityScale = 1f;
+            rb.Velocity = Vector2.Zero;
+            rb.Constraints = RigidbodyConstraints2D.FreezeAll;
+        }
+        if (!isFinish) anchorChildAnimation?.Play();
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag(FinishTag)) return;
+        Log.Info(FinishLog);
+        UIManager.instance?.FightButtonActiveted(true);
+        StopIdle();
+        isFinish = true;
+    }
+
+    protected internal override void OnTriggerExit2D(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag(FinishTag)) return;
+        UIManager.instance?.FightButtonActiveted(false);
+        isFinish = false;
+    }
+
+    private void StopIdle()
+    {
+        if (anchorChildAnimation is null) return;
+        anchorChildAnimation.Stop();
+        anchorChildAnimation.Transform.LocalEulerZ = 0f;
+    }
+
+    private Vector3 PointerWorld(Camera camera) =>
+        camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, mZCoord));
+}
