@@ -156,10 +156,12 @@ public sealed class Engine
     private void SendPointer(GameObject target, PointerEvent which)
     {
         pointerTargets.Clear();
-        foreach (var c in target.Components)
-            if (c.LiveEnabled && c.Traits!.HasPointer) pointerTargets.Add(c);
-        foreach (var c in pointerTargets)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is { LiveEnabled: true, Traits.HasPointer: true } c) pointerTargets.Add(c);
+        for (var i = 0; i < pointerTargets.Count; i++)
         {
+            var c = pointerTargets[i];
             try
             {
                 switch (which)

@@ -5,7 +5,8 @@ namespace Tetherline.Platform;
 /// <summary>
 /// Routes pointer presses to screen-space controls. The topmost element under the pointer takes the press: canvases
 /// with higher sorting orders first, and within a canvas the element drawn last. A button takes the press; an image
-/// marked as a raycast target swallows it; anything else lets it through to the world.
+/// marked as a raycast target swallows it, unless it sits inside a button, which then takes it; anything else lets
+/// it through to the world.
 /// </summary>
 internal static class UIInput
 {
@@ -52,7 +53,18 @@ internal static class UIInput
         {
             var point = canvas.ScreenToCanvas(screen);
             var hit = PickIn(canvas.GameObject, point);
-            if (hit is not null) return hit;
+            if (hit is not null) return ButtonAbove(hit) ?? hit;
+        }
+        return null;
+    }
+
+    // An icon or label inside a button is part of the button: the press goes to the nearest enclosing button.
+    private static GameObject? ButtonAbove(GameObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var button = t.GameObject.GetComponent<UIButton>();
+            if (button is not null && button.IsActiveAndEnabled) return t.GameObject;
         }
         return null;
     }
