@@ -93,6 +93,20 @@ public class Rope2DTests
         Assert.Equal(rest, peg.LocalScale);
     }
 
+    // The data never sets a budget of zero or less, but ExtraRope can take it there: the rope counts as used up.
+    [Fact]
+    public void UpdateFill_BudgetBelowZero_CountsAsUsedUpWithoutFault()
+    {
+        var rig = new RopeRig(budget: 5f);
+
+        rig.Rope.ExtraRope(-6f);
+        rig.Rope.UpdateFill(0.5f);
+        rig.Measure();
+
+        Assert.Equal(-1f, rig.Rope.maxRopeLength);
+        Assert.Equal((0f, 0f), (rig.Rope.currentRopeLength, rig.Rope.targetFillAmount));
+    }
+
     [Fact]
     public void FixedUpdate_AfterLengthChange_GaugeFillEasesToRemainingFraction()
     {
