@@ -39,6 +39,7 @@ public sealed class SpriteLibrary
         EnemySprites.AddTo(library);
         ItemSprites.AddTo(library);
         RopeSprites.AddTo(library);
+        SoldierSprites.AddTo(library);
         return library;
     }
 }

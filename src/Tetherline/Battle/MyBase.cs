@@ -4,20 +4,24 @@ using Tetherline.Platform;
 namespace Tetherline.Battle;
 
 /// <summary>
-/// The player's base zone, a trigger on the side enemies walk toward. For now it only takes enemies: an enemy
-/// that walks in costs the base one health and dies (an arrival that leaves the base at exactly 0 too, so that the
-/// wave can still end). The enemy is taken out with a lethal hit, so it flashes as it dies. Soldiers are handled by
-/// the base's own work.
+/// The player's base zone, a trigger on the side enemies walk toward. Every unit that walks in (soldiers too) costs
+/// the base one health; an enemy that walks in is taken out of the wave, dying like any other so that its death
+/// counts for the wave. A hit the base cannot absorb fails the level instead, and that enemy is left as it is.
 /// </summary>
+/// <remarks>
+/// The arrival that brings the base to exactly 0 takes its enemy out too: left alive, that enemy would keep the wave
+/// open for good, since a wave ends only when all of its enemies have died.
+/// </remarks>
 public sealed class MyBase : Component
 {
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.Layer != BattleNames.UnitLayer) return;
-        if (other.GameObject.GetComponentInParent<Enemy>() is not { } enemy || GameManager.instance is not { } game) return;
+        var go = other.GameObject;
+        if (go.Layer != BattleNames.UnitLayer || GameManager.instance is not { } game) return;
         var before = game.health;
         game.HealthDecrease(1);
-        // A hit the base could not absorb has failed the level instead; that enemy walks on.
-        if (game.health == before - 1) enemy.TakeDamage(Math.Max(1, enemy.health));
+        // The hit was absorbed when health went down; from 0 the controller fails the level and leaves it at 0.
+        var absorbed = game.health < before;
+        if (absorbed && go.GetComponentInParent<Enemy>() is { } enemy) enemy.Die();
     }
 }

@@ -134,10 +134,8 @@ public sealed partial class Item
     private void Settled()
     {
         if (collider is not null) collider.IsTrigger = false;
-        RopeCheckPending();
+        Game?.rope?.CheckIfItemOnRope(this);
     }
-
-    private void RopeCheckPending() { }
 
     private void SettledAfterPurchase()
     {

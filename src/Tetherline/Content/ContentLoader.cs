@@ -50,7 +50,8 @@ public static partial class ContentLoader
         var boards = Read(folder, BoardsFile, ParseBoards);
         var (templates, tables) = Read(folder, WavesFile, ParseWaves);
         var items = Read(folder, ItemsFile, ParseItems);
-        return new GameContent(mainScene, boards, templates, tables) { Items = items };
+        var soldiers = Read(folder, SoldiersFile, ParseSoldiers);
+        return new GameContent(mainScene, boards, templates, tables) { Items = items, Soldiers = soldiers };
     }
 
     private static T Read<T>(string folder, string file, Func<ContentNode, T> parse)

@@ -9,4 +9,7 @@ public sealed record GameContent(
 {
     /// <summary>The item templates and the store catalogue.</summary>
     public ItemsData Items { get; init; } = ItemsData.Empty;
+
+    /// <summary>The soldier and projectile templates, the soldiers items release, the kill zone.</summary>
+    public SoldiersData Soldiers { get; init; } = SoldiersData.Empty;
 }

@@ -51,6 +51,7 @@ public static partial class MainSceneBuilder
 
         var (baseTransform, spawn) = Battlefield(scene, data.Battle);
         game.enemyManager = Spawner(scene, content, spawn);
+        Soldiers(scene, content, game);
 
         scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
 

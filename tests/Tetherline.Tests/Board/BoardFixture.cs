@@ -59,6 +59,7 @@ internal sealed class BoardFixture
                 // A rope from the start to a tip that tests move by hand; its casts see the item layer only.
                 Tip = Scene.CreateObject("Tip");
                 Tip.Transform.Position = new Vector3(start, 0f);
+                Tip.AddComponent<Block>();
                 var ropeObject = Scene.CreateObject("Rope");
                 ropeObject.Transform.Position = new Vector3(start, 0f);
                 Rope = ropeObject.AddComponent<Rope2D>();
