@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
@@ -232,39 +231,5 @@ public sealed partial class Item : Component
     protected internal override void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.CompareTag(StoreAreaTag)) Transform.LocalScale = new Vector3(RestScale, RestScale, 0f);
-    }
-
-    // ---- Rope contact and cooldown --------------------------------------------------------------------------------
-
-    /// <summary>The rope struck the item for the first time: keep where, the rope's own list and the tip; stop greying.</summary>
-    public void HitPosAndRopeList(Vector2 _contactPoint, List<Vector2> _ropePosList, GameObject? _player)
-    {
-        contanctPoint = _contactPoint;
-        ropePosList = _ropePosList;
-        player = _player;
-        DisableImageActivator(false);
-    }
-
-    /// <summary>Starts a cooldown cycle.</summary>
-    public void StartCoolDown()
-    {
-        CooldownTextActivator(false);
-        isCooling = true;
-    }
-
-    /// <summary>Stops the cooldown cycle.</summary>
-    public void StopCoolDown()
-    {
-        isCooling = false;
-        CooldownTextActivator(true);
-    }
-
-    /// <summary>Shows the rate label (charges per second) or hides it while a cycle runs.</summary>
-    private void CooldownTextActivator(bool active)
-    {
-        cooldownParentGO?.SetActive(active);
-        if (!active || cooldownText is null) return;
-        var rate = cooldownTime > 0f ? 1f / cooldownTime : 0f;
-        cooldownText.Text = rate.ToString("F2", CultureInfo.InvariantCulture) + "/s";
     }
 }

@@ -122,8 +122,17 @@ public sealed class Transform
 
     internal void RemoveChild(Transform child) => children.Remove(child);
 
+    /// <summary>
+    /// Bumped on every change of any transform on this thread: lets the physics adapter skip catching up with the
+    /// scene when nothing has moved since its last look.
+    /// </summary>
+    [ThreadStatic] private static int globalVersion;
+
+    internal static int GlobalVersion => globalVersion;
+
     private void Touch()
     {
+        globalVersion++;
         Version++;
         foreach (var child in children) child.Touch();
     }

@@ -75,7 +75,7 @@ public abstract class Collider2D : Component
     private bool SyncWorld()
     {
         if (GameObject.Scene is not { } scene) return false;
-        scene.Physics.Sync();
+        scene.Physics.SyncForQuery();
         return Fixture is not null;
     }
 

@@ -36,7 +36,12 @@ public sealed partial class PhysicsWorld
     {
         if (disposed || stepping) return;
         SyncStructure();
-        for (var i = 0; i < handles.Count; i++) SyncBody(handles[i]);
+        for (var i = 0; i < handles.Count; i++)
+        {
+            var h = handles[i];
+            if (h.Rigidbody is { } rb) ApplySettings(h, rb);
+            SyncBody(h);
+        }
         for (var i = 0; i < attached.Count; i++) SyncCollider(attached[i]);
         filterDirty = false;
         if (pendingColliders.Count > 0) SyncStructure();
@@ -127,9 +132,29 @@ public sealed partial class PhysicsWorld
     };
 
     /// <summary>Follows code moves of the transform and changes of the rigidbody's fields.</summary>
+    /// <summary>
+    /// Brings what a query sees up to date: new and removed bodies and colliders, and objects moved by code. Body
+    /// settings (mass, drag, gravity, constraints) do not change what a query finds and wait for the next step;
+    /// when no transform has changed since the last look and nothing is queued, there is nothing to do (so a
+    /// collider's radius, size or offset changed by code while nothing moves is seen from the next step on).
+    /// </summary>
+    internal void SyncForQuery()
+    {
+        if (disposed || stepping) return;
+        var version = Transform.GlobalVersion;
+        if (version == queryVersion && pendingBodies.Count == 0 && pendingColliders.Count == 0 && !filterDirty) return;
+        SyncStructure();
+        for (var i = 0; i < handles.Count; i++) SyncBody(handles[i]);
+        for (var i = 0; i < attached.Count; i++) SyncCollider(attached[i]);
+        filterDirty = false;
+        if (pendingColliders.Count > 0) SyncStructure();
+        queryVersion = Transform.GlobalVersion;
+    }
+
+    private int queryVersion = -1;
+
     private void SyncBody(PhysicsBody h)
     {
-        if (h.Rigidbody is { } rb) ApplySettings(h, rb);
         var body = h.Body;
         var t = h.Transform;
         if (t.Version != h.SyncedVersion)

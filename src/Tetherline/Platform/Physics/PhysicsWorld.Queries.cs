@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
     public RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = LayerMask.Everything)
     {
         if (disposed) return default;
-        Sync();
+        SyncForQuery();
         var length = Vector2.Distance(start, end);
         if (length < 1e-6f) return default;
         queryMask = layerMask;
@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
     public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = LayerMask.Everything)
     {
         if (disposed) return null;
-        Sync();
+        SyncForQuery();
         BeginCircleQuery(point, radius, layerMask, null);
         var first = queryFirst;
         queryFirst = null;
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (disposed) return 0;
-        Sync();
+        SyncForQuery();
         BeginCircleQuery(point, radius, layerMask, results);
         queryResults = null;
         queryFirst = null;
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything)
     {
         if (disposed) return null;
-        Sync();
+        SyncForQuery();
         queryMask = layerMask;
         queryFirst = null;
         queryPoint = point.ToAether();

@@ -225,7 +225,7 @@ public sealed partial class PhysicsWorld
     public Collider2D? PickTopmost(Ray3 ray)
     {
         if (disposed) return null;
-        Sync();
+        SyncForQuery();
         Collider2D? best = null;
         float bestZ = 0f;
         var bestOrder = 0;
