@@ -99,17 +99,6 @@ public sealed class EnemyPoses : Component
     {
         if (Icon is null) return;
         Icon.Sprite = poses[(int)Pose];
-        if (Flash is null) return;
-        var dip = 1f - Icon.Color.A;
-        if (dip > 0.001f)
-        {
-            Flash.Sprite = flashes[(int)Pose];
-            Flash.Color = Color.White.WithAlpha(MathF.Min(1f, dip * 2f));
-            Flash.SortingOrder = Icon.SortingOrder + 1;
-        }
-        else if (Flash.Color.A > 0f)
-        {
-            Flash.Color = Color.White.WithAlpha(0f);
-        }
+        if (Flash is not null) HitFlashOverlay.Apply(Icon, Flash, flashes[(int)Pose]);
     }
 }

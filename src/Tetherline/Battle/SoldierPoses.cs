@@ -134,19 +134,7 @@ public sealed class SoldierPoses : Component
         shown = poses[(int)Pose];
         Icon.Sprite = shown;
         Icon.FlipX = facingLeft;
-        if (Flash is null) return;
-        var dip = 1f - Icon.Color.A;
-        if (dip > 0.001f)
-        {
-            Flash.Sprite = flashes[(int)Pose];
-            Flash.Color = Color.White.WithAlpha(MathF.Min(1f, dip * 2f));
-            Flash.SortingOrder = Icon.SortingOrder + 1;
-            Flash.FlipX = facingLeft;
-        }
-        else if (Flash.Color.A > 0f)
-        {
-            Flash.Color = Color.White.WithAlpha(0f);
-        }
+        if (Flash is not null) HitFlashOverlay.Apply(Icon, Flash, flashes[(int)Pose], facingLeft);
     }
 
     /// <summary>Takes the figure that <paramref name="standing"/> names (a new weapon or level) and the names of its poses.</summary>
