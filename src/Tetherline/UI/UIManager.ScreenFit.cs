@@ -12,17 +12,20 @@ public sealed partial class UIManager
     public const float ShortBaseX = -5f;
     public const float ShortEnemyCreatorX = 4.25f;
 
-    /// <summary>Whether the window is tall: its height is at least twice its width (in whole multiples).</summary>
+    /// <summary>
+    /// Whether the view is tall: its height is at least twice its width (in whole multiples). The view, not the
+    /// window: a window of another shape only adds bars around the same view, and the layout fits the view.
+    /// </summary>
     public bool IsXGenDevice()
     {
         var screen = Engine.Screen;
-        var q = screen.DisplayHeight / screen.DisplayWidth;
+        var q = screen.Height / screen.Width;
         Log.Info(q >= 2 ? "x gen= TRUE" : "x gen= FALSE");
         return q > 1;
     }
 
     /// <summary>
-    /// Tall windows keep the field of view of 60; others get 56, and the base, the enemy spawn point and the Fight
+    /// Tall views keep the field of view of 60; others get 56, and the base, the enemy spawn point and the Fight
     /// panel move to fit. Then the prompt starts pulsing.
     /// </summary>
     private void SetFOV()

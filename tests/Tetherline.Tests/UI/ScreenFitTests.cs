@@ -13,7 +13,7 @@ public class ScreenFitTests
     [InlineData(1080, 2159, false)]
     [InlineData(1080, 1920, false)]
     [InlineData(1920, 1080, false)]
-    public void ScreenFit_WindowShape_KeepsTallLayoutOrNarrowsShortOne(int width, int height, bool tall)
+    public void ScreenFit_ViewShape_KeepsTallLayoutOrNarrowsShortOne(int width, int height, bool tall)
     {
         var f = new MainSceneFixture(width: width, height: height);
         var ui = f.Ui;
@@ -36,6 +36,20 @@ public class ScreenFitTests
             Assert.Equal((4.25f, data.EnemyCreatePoint.Y), (ui.enemyCreator!.Position.X, ui.enemyCreator.Position.Y));
             Assert.Equal(-115f, panel.AnchoredPosition.Y);
         }
+    }
+
+    [Fact]
+    public void ScreenFit_WideWindowAroundTallView_KeepsTallLayout()
+    {
+        var host = new Tetherline.Platform.HeadlessHost();
+        host.Engine.Screen.SetDisplay(1920, 1080);
+        Tetherline.Content.GameScenes.Register(host.Engine.SceneManager, TestContent.Fixture());
+        host.Engine.SceneManager.LoadNow(Tetherline.Content.GameScenes.MainScene);
+        host.StepSeconds(0.2f);
+
+        Assert.True(UIManager.instance!.IsXGenDevice());
+        Assert.Equal(60f, host.Scene.MainCamera!.FieldOfView);
+        Assert.Equal(TestContent.Real.MainScene.Battle.Base.X, UIManager.instance.mybase!.Position.X);
     }
 
     [Fact]
