@@ -21,7 +21,7 @@ public sealed partial class GameManager
         foreach (var item in puzzleItems)
             if (IsAlive(item)) item.LevelTextOpenorClose(false);
         enemyManager?.EnemyCreator(currentStage, level);
-        Log.Info($"Wave {currentStage + 1}/{totalStage}: fight with {usedItems.Count} items on the rope");
+        Log.Info($"Wave {currentStage}/{totalStage}: fight with {usedItems.Count} items on the rope");
         foreach (var item in puzzleItems)
             if (IsAlive(item) && !usedItems.Contains(item)) item.DisableImageActivator_ForRPG(true);
     }
@@ -119,7 +119,7 @@ public sealed partial class GameManager
             TemporaryStoreCreate();
         }
         gameState = GameState.Puzzle;
-        Log.Info($"Wave {currentStage + 1}/{totalStage}: store open, {goldCount} gold");
+        Log.Info($"Wave {currentStage}/{totalStage}: store open, {goldCount} gold");
     }
 
     /// <summary>After the last wave: soldiers removed, the win routine, and the next level stored.</summary>
