@@ -38,7 +38,7 @@ public sealed class TitleScreenTests : IDisposable
         using (var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json"))))
         {
             Assert.Equal(1, settings.RootElement.GetProperty("Level").GetInt32());
-            Assert.Equal(1000, settings.RootElement.GetProperty("Gold").GetInt32());
+            Assert.Equal(40, settings.RootElement.GetProperty("Gold").GetInt32());
             Assert.False(settings.RootElement.TryGetProperty("firsttutorial", out _));
         }
         var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tetherline.Core;
+using Tetherline.Rope;
+using Stop = Tetherline.Tests.Playthrough.RopePlanner.Stop;
+
+namespace Tetherline.Tests.Playthrough;
+
+// Laying the rope: plan a route within the budget, drag the tip around it into the exit, and lay a shorter route
+// when the budget pulls the tip back.
+public sealed partial class LevelPlayer
+{
+    /// <summary>Budget kept back from the planned length for the tip's own slack in the exit zone.</summary>
+    public const float BudgetMargin = 0.12f;
+
+    private const int RopeAttempts = 4;
+
+    /// <summary>The items of the route laid last, in rope order.</summary>
+    public List<Stop> LastRoute { get; } = new();
+
+    private float PlanBudget() => (Game.rope?.maxRopeLength ?? 0f) - BudgetMargin;
+
+    /// <summary>Lays the rope into the exit around the planned items. False when the tip never reached the exit.</summary>
+    public bool LayRope(PlayStrategy strategy)
+    {
+        var budget = PlanBudget();
+        for (var attempt = 0; attempt < RopeAttempts; attempt++)
+        {
+            var route = strategy.RopeItems
+                ? RopePlanner.Plan(ropeData.Start, ropeData.Exit, Stops(BoardItems()), budget)
+                : new List<Stop>();
+            LastRoute.Clear();
+            LastRoute.AddRange(route);
+            var centres = new List<Vector2>(route.Count);
+            foreach (var stop in route) centres.Add(stop.At);
+            if (DragTip(RopePlanner.Waypoints(ropeData.Start, centres, ropeData.Exit))) return true;
+            Click("RopeRestartButton");
+            Host.Step();
+            budget -= 0.35f;
+        }
+        return false;
+    }
+
+    /// <summary>Drags the tip through <paramref name="points"/>; true when it rests in the exit zone with the drag never cut short.</summary>
+    public bool DragTip(IReadOnlyList<Vector2> points)
+    {
+        var tip = Game.rope?.player;
+        var block = tip?.GetComponent<Block>();
+        if (tip is null || block is null) return false;
+        var min = ropeData.Tip.MinLimit;
+        var max = ropeData.Tip.MaxLimit;
+        Host.PressScreen(Screen(tip.Transform.Position2D));
+        if (!block.active)
+        {
+            Host.ReleaseScreen();
+            return false;
+        }
+        foreach (var p in points)
+        {
+            var target = Vector2.Clamp(p, min, max);
+            HoldTowards(target, () => !block.active || Vector2.Distance(tip.Transform.Position2D, target) < 0.14f, 45);
+            if (!block.active) break;
+        }
+        var cut = !block.active;
+        Host.StepSeconds(0.25f);
+        Host.ReleaseScreen();
+        Host.StepSeconds(0.2f);
+        return !cut && block.isFinish;
+    }
+}

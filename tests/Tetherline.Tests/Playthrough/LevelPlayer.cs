@@ -1,0 +1,154 @@
+using System.Numerics;
+using Tetherline.Board;
+using Tetherline.Content;
+using Tetherline.Core;
+using Tetherline.Platform;
+using Tetherline.Rope;
+using Tetherline.UI;
+
+namespace Tetherline.Tests.Playthrough;
+
+/// <summary>
+/// A scripted player for the real main scene, built from the shipped content on a headless host. It looks at the
+/// scene to decide (store, board, gold, rope) but acts only as a player does: pointer presses, drags and releases on
+/// screen. Every wait is bounded in frames.
+/// </summary>
+/// <example><code>
+/// var p = new LevelPlayer(level: 2, seed: 3);
+/// p.StartLevel();
+/// var result = p.PlayLevel(PlayStrategy.Skilled);
+/// </code></example>
+public sealed partial class LevelPlayer
+{
+    /// <summary>The frames a wave may take, from Fight to the next store, before the player gives up on it.</summary>
+    public const int WaveFrameLimit = 60 * 240;
+
+    private readonly RopeData ropeData;
+    private int buysThisLevel;
+
+    /// <param name="level">The stored level to play.</param>
+    /// <param name="seed">The seed of the engine's random source: the same seed plays the same game.</param>
+    /// <param name="settings">Further stored settings; "firsttutorial" defaults to 5 (tutorial done).</param>
+    /// <param name="content">The content; the shipped files by default.</param>
+    public LevelPlayer(int level = 1, int seed = 1, IReadOnlyDictionary<string, int>? settings = null, GameContent? content = null)
+    {
+        Content = content ?? ShippedContent.Value;
+        ropeData = Content.MainScene.Rope;
+        Host = new HeadlessHost(seed: seed);
+        var store = Host.Engine.Settings;
+        store.SetInt(GameManager.TutorialKey, 5);
+        store.SetInt(GameManager.LevelKey, level);
+        if (settings is not null)
+            foreach (var (key, value) in settings) store.SetInt(key, value);
+        Level = level;
+    }
+
+    /// <summary>
+    /// Takes over a game already running on <paramref name="host"/> with <paramref name="content"/> (a first launch
+    /// after its tutorial, say), at the level it is playing; <see cref="StartLevel"/> is not needed.
+    /// </summary>
+    public LevelPlayer(HeadlessHost host, GameContent content)
+    {
+        Content = content;
+        ropeData = content.MainScene.Rope;
+        Host = host;
+        Level = host.Engine.Settings.GetInt(GameManager.LevelKey);
+    }
+
+    private static readonly Lazy<GameContent> ShippedContent = new(() =>
+        ContentLoader.Load(ContentLoader.FindFolder() ?? throw new DirectoryNotFoundException("no content folder above the test output")));
+
+    public HeadlessHost Host { get; }
+    public GameContent Content { get; }
+    public int Level { get; }
+    public Scene Scene => Host.Scene;
+    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("no game controller");
+    public UIManager Ui => UIManager.instance ?? throw new InvalidOperationException("no HUD");
+
+    /// <summary>How many soldiers the last fight released (copies included).</summary>
+    public int SoldiersAtLastFight { get; private set; }
+
+    /// <summary>Waves cleared so far.</summary>
+    public int WavesCleared { get; private set; }
+
+    /// <summary>The level has been won or lost.</summary>
+    public bool IsOver => GameManager.instance is { IsLevelDecided: true };
+
+    /// <summary>The level has been won: the stored level moved on.</summary>
+    public bool IsWon => Host.Engine.Settings.GetInt(GameManager.LevelKey) > Level;
+
+    /// <summary>Loads the main scene, waits for level entry and presses Start.</summary>
+    public void StartLevel()
+    {
+        GameScenes.Register(Host.Engine.SceneManager, Content);
+        Host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
+        Host.StepSeconds(0.3f);
+        Click("StartButton");
+        Host.StepSeconds(0.2f);
+    }
+
+    /// <summary>Plays waves with <paramref name="strategy"/> until the level is decided or a wave cannot be fought.</summary>
+    public LevelResult PlayLevel(PlayStrategy strategy)
+    {
+        var total = Game.totalStage;
+        for (var wave = 0; wave < total && !IsOver; wave++)
+            if (!PlayWave(strategy)) return Result(stuck: true);
+        return Result(stuck: !IsOver);
+    }
+
+    /// <summary>
+    /// One store phase and one fight: shop, lay the rope, press Fight and step until the store reopens or the level
+    /// is decided. False when no fight could be started or the wave ran past <see cref="WaveFrameLimit"/>.
+    /// </summary>
+    public bool PlayWave(PlayStrategy strategy)
+    {
+        if (IsOver) return false;
+        Shop(strategy);
+        if (!LayRope(strategy) || !Ui.fightButton!.Interactable) return false;
+        var stage = Game.currentStage;
+        SoldiersAtLastFight = 0;
+        Click("FightButton");
+        for (var i = 0; i < WaveFrameLimit; i++)
+        {
+            Host.Step();
+            if (Game.allSoldiers.Count > SoldiersAtLastFight) SoldiersAtLastFight = Game.allSoldiers.Count;
+            if (IsOver) break;
+            if (Game.gameState == GameState.Puzzle && Game.currentStage > stage && CameraSettled()) break;
+        }
+        // A won level stores the next level once the soldiers are gone.
+        for (var i = 0; i < 60 * 3 && IsOver && !IsWon && Game.gameState != GameState.Fail; i++) Host.Step();
+        if (Game.currentStage > stage || IsWon) WavesCleared++;
+        return IsOver || Game.currentStage > stage;
+    }
+
+    /// <summary>The result so far.</summary>
+    public LevelResult Result(bool stuck = false) => new(IsWon, WavesCleared, Game.health, stuck && !IsOver);
+
+    // ---- Input --------------------------------------------------------------------------------------------------
+
+    /// <summary>Clicks the centre of the active button with this object name, as the player's finger would.</summary>
+    public void Click(string buttonName)
+    {
+        var rect = Button(buttonName).GetComponent<UIRect>()!;
+        Host.ClickScreen(rect.Canvas!.CanvasToScreen(rect.CanvasCenter));
+    }
+
+    public UIButton Button(string name)
+    {
+        foreach (var go in Scene.Objects)
+            if (go.Name == name && go.ActiveInHierarchy && go.GetComponent<UIButton>() is { } b) return b;
+        throw new InvalidOperationException($"no active button '{name}'");
+    }
+
+    private Vector2 Screen(Vector2 world) => Host.WorldToScreen(world);
+
+    /// <summary>Moves the held pointer to <paramref name="world"/> and steps until <paramref name="arrived"/> or the frame limit.</summary>
+    private void HoldTowards(Vector2 world, Func<bool> arrived, int frameLimit)
+    {
+        Host.DragScreen(Screen(world), 2);
+        for (var i = 0; i < frameLimit && !arrived(); i++) Host.Step();
+    }
+
+    private bool CameraSettled() =>
+        Scene.MainCamera is { } cam && MathF.Abs(cam.Transform.Position.Y - CameraController.StoreY) < 1e-3f;
+}

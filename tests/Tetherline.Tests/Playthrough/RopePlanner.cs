@@ -1,0 +1,180 @@
+using System.Numerics;
+using Tetherline.Core;
+
+namespace Tetherline.Tests.Playthrough;
+
+/// <summary>
+/// Chooses which board items the rope goes around, in what order, and the points the tip is dragged through to lay
+/// it. Lengths are estimated as the rope lies taut: through the item centres, plus the arc it makes around each item
+/// it turns at (0.4 collider plus the bend offset), which is what the real rope measures within a few hundredths.
+/// </summary>
+public static class RopePlanner
+{
+    /// <summary>Distance from an item's centre to the rope bent around it.</summary>
+    public const float BendRadius = 0.43f;
+
+    /// <summary>Distance from an item's centre at which the tip is led around it (item 0.4 plus tip 0.32 plus room).</summary>
+    public const float LeadRadius = 0.8f;
+
+    /// <summary>The least turn (radians) at an item for the taut rope to touch it; a rope running straight past misses it.</summary>
+    public const float MinTurn = 0.12f;
+
+    /// <summary>A board item as the planner sees it.</summary>
+    public readonly record struct Stop(Vector2 At, ItemType Type, int Level, CharacterAttackType Weapon);
+
+    /// <summary>The taut length of the rope from <paramref name="start"/> around <paramref name="route"/> to <paramref name="exit"/>.</summary>
+    public static float Length(Vector2 start, IReadOnlyList<Stop> route, Vector2 exit)
+    {
+        var length = 0f;
+        var previous = start;
+        for (var i = 0; i < route.Count; i++)
+        {
+            var c = route[i].At;
+            var next = i + 1 < route.Count ? route[i + 1].At : exit;
+            length += Vector2.Distance(previous, c);
+            length += BendRadius * MathF.Abs(TurnAngle(previous, c, next));
+            previous = c;
+        }
+        return length + Vector2.Distance(previous, exit);
+    }
+
+    /// <summary>What a route is worth in a fight: fighters, and the items that fighters walking the rope reach.</summary>
+    public static float Value(IReadOnlyList<Stop> route)
+    {
+        var value = 0f;
+        var walkers = 0;
+        var armed = false;
+        foreach (var stop in route)
+        {
+            switch (stop.Type)
+            {
+                case ItemType.Soldier:
+                    value += 10f;
+                    walkers++;
+                    break;
+                case ItemType.Boss:
+                    value += 14f;
+                    break;
+                case ItemType.Multiple when walkers > 0:
+                    value += 10f * stop.Level;
+                    walkers += stop.Level;
+                    break;
+                case ItemType.Gun when walkers > 0 && !armed && IsGun(stop.Weapon):
+                    // It arms the soldiers that pass it; only the first gun a soldier meets arms it, a second one
+                    // rescales its damage.
+                    value += 4f + 4f * Math.Min(walkers, 3) + 5f * (stop.Level - 1);
+                    armed = true;
+                    break;
+                case ItemType.Gold when walkers > 0:
+                    value += 1f;
+                    break;
+            }
+        }
+        return value;
+    }
+
+    /// <summary>Whether a Gun item of this weapon makes soldiers shoot.</summary>
+    public static bool IsGun(CharacterAttackType weapon) => weapon >= CharacterAttackType.Gun;
+
+    /// <summary>
+    /// The most valuable route within <paramref name="budget"/>, built by cheapest insertion: each round adds the item
+    /// and place that buy the most value per unit of extra rope.
+    /// </summary>
+    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget)
+    {
+        var route = new List<Stop>();
+        var used = new bool[items.Count];
+        var trial = new List<Stop>();
+        while (true)
+        {
+            var length = Length(start, route, exit);
+            var value = Value(route);
+            var best = -1;
+            var bestAt = 0;
+            var bestRatio = 0f;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (used[i]) continue;
+                for (var k = 0; k <= route.Count; k++)
+                {
+                    trial.Clear();
+                    trial.AddRange(route);
+                    trial.Insert(k, items[i]);
+                    var l = Length(start, trial, exit);
+                    if (l > budget || !EveryStopTouched(start, trial, exit)) continue;
+                    var gain = Value(trial) - value;
+                    if (gain <= 0f) continue;
+                    var ratio = gain / MathF.Max(l - length, 0.05f);
+                    if (ratio > bestRatio)
+                    {
+                        bestRatio = ratio;
+                        best = i;
+                        bestAt = k;
+                    }
+                }
+            }
+            if (best < 0) return route;
+            route.Insert(bestAt, items[best]);
+            used[best] = true;
+        }
+    }
+
+    /// <summary>Whether the taut rope turns at every item of the route, so that it touches them all.</summary>
+    public static bool EveryStopTouched(Vector2 start, IReadOnlyList<Stop> route, Vector2 exit)
+    {
+        for (var i = 0; i < route.Count; i++)
+        {
+            var previous = i > 0 ? route[i - 1].At : start;
+            var next = i + 1 < route.Count ? route[i + 1].At : exit;
+            if (MathF.Abs(TurnAngle(previous, route[i].At, next)) < MinTurn) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The points to drag the tip through: around the outside of the turn the rope makes at each item, passing behind
+    /// it so that the rope strikes it, and at last into the exit.
+    /// </summary>
+    public static List<Vector2> Waypoints(Vector2 start, IReadOnlyList<Vector2> route, Vector2 exit)
+    {
+        var points = new List<Vector2>();
+        var previous = start;
+        for (var i = 0; i < route.Count; i++)
+        {
+            var c = route[i];
+            var next = i + 1 < route.Count ? route[i + 1] : exit;
+            var dIn = Vector2.Normalize(c - previous);
+            var turn = TurnAngle(previous, c, next);
+            // Right turns (negative) wrap the item on the rope's right, so the tip passes on the left, and the other way round.
+            var sign = turn <= 0f ? 1f : -1f;
+            var outward = sign * new Vector2(-dIn.Y, dIn.X);
+            var a0 = MathF.Atan2(outward.Y, outward.X);
+            var behind = a0 - sign * MathF.PI / 2f;
+            var leave = a0 + turn;
+            AddArc(points, c, a0, behind);
+            AddArc(points, c, behind, leave);
+            previous = c;
+        }
+        points.Add(exit);
+        return points;
+    }
+
+    /// <summary>The signed angle (radians, counterclockwise positive) the way turns by at <paramref name="at"/>.</summary>
+    public static float TurnAngle(Vector2 from, Vector2 at, Vector2 to)
+    {
+        var a = at - from;
+        var b = to - at;
+        return MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b));
+    }
+
+    private static void AddArc(List<Vector2> points, Vector2 centre, float from, float to)
+    {
+        const float step = MathF.PI / 9f;
+        var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(to - from) / step));
+        for (var s = points.Count > 0 && from == to ? 1 : 0; s <= steps; s++)
+        {
+            var a = from + (to - from) * s / steps;
+            points.Add(centre + LeadRadius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+    }
+}
