@@ -183,6 +183,12 @@ public sealed partial class Item : Component
             Transform.Position = new Vector3(at, 0f);
             oldPos = new Vector3(at, 0f);
         }
+        else
+        {
+            // The first-run tutorial's steps keep the item where scene data put it; that place is also where a store
+            // item let go on no slot comes back to, and it must not be taken for a purchase.
+            oldPos = new Vector3(Transform.Position2D, 0f);
+        }
 
         rb = GetComponent<Rigidbody2D>();
         collider = GetComponent<Collider2D>();

@@ -51,7 +51,8 @@ public static partial class ContentLoader
         var (templates, tables) = Read(folder, WavesFile, ParseWaves);
         var items = Read(folder, ItemsFile, ParseItems);
         var soldiers = Read(folder, SoldiersFile, ParseSoldiers);
-        return new GameContent(mainScene, boards, templates, tables) { Items = items, Soldiers = soldiers };
+        var tutorial = Read(folder, MainSceneFile, root => ParseTutorial(root, mainScene, boards, items));
+        return new GameContent(mainScene, boards, templates, tables) { Items = items, Soldiers = soldiers, Tutorial = tutorial };
     }
 
     private static T Read<T>(string folder, string file, Func<ContentNode, T> parse)
@@ -92,7 +93,7 @@ public static partial class ContentLoader
 
     private static MainSceneData ParseMainScene(ContentNode root)
     {
-        root.Only("controller", "title", "splash", "camera", "hud", "store", "rope", "tip", "battle");
+        root.Only("controller", "title", "splash", "camera", "hud", "store", "rope", "tip", "battle", "tutorial");
 
         var c = root.Object("controller").Only("health", "stagePrizeGold", "rerolStartGold", "extraRopePerChapter", "characterDamageIncreasePercent");
         var controller = new ControllerData(

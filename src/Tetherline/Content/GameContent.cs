@@ -12,4 +12,7 @@ public sealed record GameContent(
 
     /// <summary>The soldier and projectile templates, the soldiers items release, the kill zone.</summary>
     public SoldiersData Soldiers { get; init; } = SoldiersData.Empty;
+
+    /// <summary>The first-run tutorial's hand, items, paths and panels; null builds the tutorial without them.</summary>
+    public TutorialData? Tutorial { get; init; }
 }

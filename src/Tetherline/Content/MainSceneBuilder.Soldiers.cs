@@ -21,9 +21,9 @@ public static partial class MainSceneBuilder
 
     /// <summary>
     /// Builds the soldiers' templates and the kill zone, and hands the soldier templates to the catalogue's Soldier
-    /// and Boss items.
+    /// and Boss items. Returns the two templates for items built elsewhere (the tutorial's).
     /// </summary>
-    private static void Soldiers(Scene scene, GameContent content, GameManager game)
+    private static (GameObject? Walker, GameObject? Boss) Soldiers(Scene scene, GameContent content, GameManager game)
     {
         var data = content.Soldiers;
         // Projectiles meet units and the ground only.
@@ -31,7 +31,7 @@ public static partial class MainSceneBuilder
         scene.Physics.SetLayerCollision(BattleNames.ProjectileLayer, BattleNames.ItemLayer, false);
         scene.Physics.SetLayerCollision(BattleNames.ProjectileLayer, TipLayer, false);
         if (data.KillZoneSize.X > 0f) KillZone(scene, data.KillZoneCenter, data.KillZoneSize);
-        if (data.Soldiers.Count == 0) return;
+        if (data.Soldiers.Count == 0) return (null, null);
 
         var projectiles = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var p in data.Projectiles) projectiles[p.Name] = ProjectileTemplate(p);
@@ -43,6 +43,7 @@ public static partial class MainSceneBuilder
             if (item.itemType == ItemType.Soldier) item.characterTemplate = walker;
             else if (item.itemType == ItemType.Boss) item.characterTemplate = boss;
         }
+        return (walker, boss);
     }
 
     private static SoldierTemplateData Find(SoldiersData data, string name)

@@ -34,6 +34,10 @@ public static partial class MainSceneBuilder
 
         Sky(scene);
 
+        // Created before the controller and the HUD so that its first frame runs first: a launch that finds step 2
+        // done moves on to step 3 before they look at the tutorial value, and so counts as a launch at 3 for them.
+        var tutorial = scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var c = data.Controller;
         game.health = c.Health;
@@ -51,9 +55,9 @@ public static partial class MainSceneBuilder
 
         var (baseTransform, spawn) = Battlefield(scene, data.Battle);
         game.enemyManager = Spawner(scene, content, spawn);
-        Soldiers(scene, content, game);
+        var soldiers = Soldiers(scene, content, game);
 
-        scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        Tutorial(scene, content, tutorial, game.storePanel, soldiers.Walker);
 
         var title = scene.CreateObject("LoadGame").AddComponent<LoadGame>();
         title.startGold = data.Title.StartGold;

@@ -1,11 +1,21 @@
+using System.Collections;
+using Tetherline.Board;
+using Tetherline.Core;
 using Tetherline.Platform;
 
 namespace Tetherline.UI;
 
 /// <summary>
-/// The first-run tutorial. For now it registers itself and offers the step entry points that the title screen, the
-/// HUD and the controller call; the hand, the panels and the steps are filled in by the tutorial work.
+/// The first-run tutorial: a hand pointer and a panel per step guide a new player through dragging the first item
+/// onto the board, laying the rope to the exit, placing a Multiple item after the first wave and laying the rope
+/// again. The steps are moved on by the game (item pick-up, the Fight-button switch, the store opening), which
+/// writes the tutorial value to the settings store before it calls in; this component writes it only on its first
+/// frame, when a launch finds step 2 done.
 /// </summary>
+/// <remarks>
+/// The hand follows its scene objects: every frame of an animation reads their positions afresh. Only the rope hints
+/// (steps 2 and 4) run on after their step ends, to the end of the pass under way, with the hand hidden.
+/// </remarks>
 public sealed class TutorialManager : Component
 {
     private static TutorialManager? _instance;
@@ -13,40 +23,226 @@ public sealed class TutorialManager : Component
     /// <summary>The tutorial of the running scene, or null.</summary>
     public static TutorialManager? Instance => _instance;
 
+    /// <summary>Seconds before a rope hint's first pass.</summary>
+    public const float RopeHintDelay = 0.5f;
+
+    /// <summary>The hand pointer; the animations set its position every frame.</summary>
+    public Transform? handTR;
+
+    /// <summary>Panel shown during step 1.</summary>
+    public GameObject? mergePanelBG1;
+
+    public bool handAnimActive1;
+
+    /// <summary>Start of step 1's hand movement: the first item.</summary>
+    public Transform? firstItem;
+
+    /// <summary>End of step 1's hand movement: where the first item goes.</summary>
+    public Transform? firstItemTarget;
+
+    public bool handAnimActive2;
+
+    /// <summary>Panel shown during step 2.</summary>
+    public GameObject? mergePanelBG2;
+
+    /// <summary>Step 2's path (the rope hint); entries 0 to 2 are used.</summary>
+    public List<Transform> targetList = new();
+
+    public bool handAnimActive3;
+
+    /// <summary>Panel shown during step 3.</summary>
+    public GameObject? mergePanelBG3;
+
+    /// <summary>The tutorial's Multiple item; hidden until step 3 shows it.</summary>
+    public Transform? multipleItemTR;
+
+    /// <summary>End of step 3's hand movement: where the Multiple item goes.</summary>
+    public Transform? multipleItemTargetTR;
+
+    public bool handAnimActive4;
+
+    /// <summary>Panel shown during step 4.</summary>
+    public GameObject? mergePanelBG4;
+
+    /// <summary>Step 4's path (the second rope hint); entries 0 to 3 are used.</summary>
+    public List<Transform> targetList_2 = new();
+
+    // The easing of each segment of a rope hint pass.
+    private enum Curve { In, Linear, Out }
+
+    private static readonly Curve[] RopeHintCurves = [Curve.In, Curve.Out];
+    private static readonly Curve[] SecondRopeHintCurves = [Curve.In, Curve.Linear, Curve.Out];
+
     protected internal override void Awake() => _instance = this;
+
+    protected internal override void Start()
+    {
+        if (Settings.GetInt(GameManager.TutorialKey) != 2) return;
+        Settings.SetInt(GameManager.TutorialKey, 3);
+        HandTutorialStart_3();
+    }
 
     protected internal override void OnDestroy()
     {
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Starts step 1: bring the first item to the board.</summary>
+    // ---- Steps --------------------------------------------------------------------------------------------------
+
+    /// <summary>Step 1: the hand goes from the first item to its place on the board.</summary>
     public void HandTutorialStart_1()
     {
+        handAnimActive1 = true;
+        Show(mergePanelBG1);
+        StartRoutine(StartAnim(firstItem, firstItemTarget));
     }
 
-    /// <summary>Ends step 1: the first item was picked up.</summary>
+    /// <summary>Step 1 is over (an item was picked up): on to the rope hint.</summary>
     public void HandTutorialEnd()
     {
+        handAnimActive1 = false;
+        Hide(mergePanelBG1);
+        HandTutorialStart_2();
     }
 
-    /// <summary>Ends step 2: the rope reached the exit.</summary>
+    /// <summary>Step 2: the hand traces the rope from its start around the first item to the exit.</summary>
+    public void HandTutorialStart_2()
+    {
+        handAnimActive2 = true;
+        Show(mergePanelBG2);
+        StartRoutine(StartAnim2());
+    }
+
+    /// <summary>Step 2 is over (the rope tip reached or left the exit).</summary>
     public void HandTutorialEnd2()
     {
+        handAnimActive2 = false;
+        Hide(mergePanelBG2);
     }
 
-    /// <summary>Starts step 3: place the tutorial's Multiple item.</summary>
+    /// <summary>Step 3: the tutorial's Multiple item appears and the hand brings it to the board.</summary>
     public void HandTutorialStart_3()
     {
+        multipleItemTR?.GameObject.SetActive(true);
+        handAnimActive3 = true;
+        Show(mergePanelBG3);
+        StartRoutine(StartAnim3(multipleItemTR, multipleItemTargetTR));
     }
 
-    /// <summary>Ends step 3: the tutorial's Multiple item was picked up.</summary>
+    /// <summary>Step 3 is over (an item was picked up): the Multiple item counts as a board item; on to step 4.</summary>
     public void HandTutorialEnd3()
     {
+        if (GameManager.instance is { } game && multipleItemTR?.GameObject.GetComponent<Item>() is { } multiple)
+            game.puzzleItems.Add(multiple);
+        handAnimActive3 = false;
+        Hide(mergePanelBG3);
+        HandTutorialStart_4();
     }
 
-    /// <summary>Ends step 4: the rope reached the exit again.</summary>
+    /// <summary>Step 4: the hand traces the rope around both items to the exit.</summary>
+    public void HandTutorialStart_4()
+    {
+        handAnimActive4 = true;
+        Show(mergePanelBG4);
+        StartRoutine(StartAnim4());
+    }
+
+    /// <summary>Step 4 is over: the tutorial is done.</summary>
     public void HandTutorialEnd4()
     {
+        handAnimActive4 = false;
+        Hide(mergePanelBG4);
+    }
+
+    private void Show(GameObject? panel)
+    {
+        handTR?.GameObject.SetActive(true);
+        panel?.SetActive(true);
+    }
+
+    private void Hide(GameObject? panel)
+    {
+        handTR?.GameObject.SetActive(false);
+        panel?.SetActive(false);
+    }
+
+    // ---- Hand animations ----------------------------------------------------------------------------------------
+
+    /// <summary>Step 1's hand: to the target and back once a second, slow at both ends, while the step lasts.</summary>
+    private IEnumerator StartAnim(Transform? firstPosTR, Transform? targetPosTR)
+    {
+        var c = 0f;
+        while (handAnimActive1)
+        {
+            c += Time.DeltaTime;
+            PlaceHand(firstPosTR, targetPosTR, MathF.Abs(MathF.Sin(MathF.PI * c)));
+            yield return null;
+        }
+    }
+
+    /// <summary>Step 3's hand: as step 1's, between the Multiple item and its target.</summary>
+    private IEnumerator StartAnim3(Transform? firstPosTR, Transform? targetPosTR)
+    {
+        var c = 0f;
+        while (handAnimActive3)
+        {
+            c += Time.DeltaTime;
+            PlaceHand(firstPosTR, targetPosTR, MathF.Abs(MathF.Sin(MathF.PI * c)));
+            yield return null;
+        }
+    }
+
+    /// <summary>Step 2's hand: after a short wait, passes along <see cref="targetList"/> while the step lasts.</summary>
+    private IEnumerator StartAnim2()
+    {
+        yield return new WaitForSeconds(RopeHintDelay);
+        if (targetList.Count < RopeHintCurves.Length + 1) yield break;
+        while (handAnimActive2)
+        {
+            for (var segment = 0; segment < RopeHintCurves.Length; segment++)
+            {
+                var c = 0f;
+                do
+                {
+                    c += 2f * Time.DeltaTime;
+                    PlaceHand(targetList[segment], targetList[segment + 1], Eased(RopeHintCurves[segment], c));
+                    yield return null;
+                } while (c < 1f);
+            }
+        }
+    }
+
+    /// <summary>Step 4's hand: as step 2's, along the three segments of <see cref="targetList_2"/>.</summary>
+    private IEnumerator StartAnim4()
+    {
+        yield return new WaitForSeconds(RopeHintDelay);
+        if (targetList_2.Count < SecondRopeHintCurves.Length + 1) yield break;
+        while (handAnimActive4)
+        {
+            for (var segment = 0; segment < SecondRopeHintCurves.Length; segment++)
+            {
+                var c = 0f;
+                do
+                {
+                    c += 2f * Time.DeltaTime;
+                    PlaceHand(targetList_2[segment], targetList_2[segment + 1], Eased(SecondRopeHintCurves[segment], c));
+                    yield return null;
+                } while (c < 1f);
+            }
+        }
+    }
+
+    private static float Eased(Curve curve, float c) => curve switch
+    {
+        Curve.In => 1f - MathF.Abs(MathF.Cos(MathF.PI / 2f * c)),
+        Curve.Out => MathF.Abs(MathF.Sin(MathF.PI / 2f * c)),
+        _ => c,
+    };
+
+    private void PlaceHand(Transform? from, Transform? to, float t)
+    {
+        if (handTR is null || from is null || to is null) return;
+        var a = from.Position;
+        handTR.Position = a + (to.Position - a) * Math.Clamp(t, 0f, 1f);
     }
 }

@@ -112,7 +112,8 @@ public class ItemLevelTests
         item.Transform.Position = new Vector3(0.4f, 2f, 0f);
         f.Host.Step();
         Assert.Equal(new Vector2(0.4f, 2f), item.Transform.Position2D);
-        Assert.Equal(Vector3.Zero, item.oldPos);
+        // Where it stays is also where a store item comes back to uncharged.
+        Assert.Equal(new Vector3(0.4f, 2f, 0f), item.oldPos);
         Assert.Same(item, f.BoardPoint(0).item);
         Assert.True(f.BoardPoint(0).isFull);
         Assert.Equal(("1", "0.50/s"), (item.levelText!.Text, item.cooldownText!.Text));

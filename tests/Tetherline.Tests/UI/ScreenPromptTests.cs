@@ -35,7 +35,8 @@ public class ScreenPromptTests
 
     [Theory]
     [InlineData(0, false, false)]
-    [InlineData(2, false, true)]
+    // The tutorial's first frame comes first and moves a launch at 2 on to 3.
+    [InlineData(2, true, false)]
     [InlineData(3, true, false)]
     [InlineData(5, true, true)]
     public void Prompt_TutorialValue_HidesLineOnFirstFrameAndOnChanges(int tutorial, bool shownAtStart, bool shownOnChange)
