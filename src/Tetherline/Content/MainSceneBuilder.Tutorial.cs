@@ -59,9 +59,7 @@ public static partial class MainSceneBuilder
             item.characterTemplate = walker;
             first.SetActive(true);
             tutorial.firstItem = first.Transform;
-            // The store's own slot ring is hidden with the store; this one marks where the tutorial's items stand.
-            Sprite(scene, null, "TutorialSlotRing", ItemArt.StoreSlot, new Vector3(storeSlot.Transform.Position2D, 0.3f), new Vector2(1.2f, 1.2f),
-                Color.White, -3);
+            SpotRing(scene, "TutorialFirstItemSpot", item, storeSlot);
         }
         tutorial.firstItemTarget = Marker(scene, "TutorialTarget FirstItem", data.FirstItemTarget);
 
@@ -75,8 +73,10 @@ public static partial class MainSceneBuilder
             spotPoint.pointType = PointType.puzzlePoint;
             var multiple = scene.Instantiate(ItemTemplateBuilder.Build(multipleData, content.Items, popup), new Vector3(data.MultipleItemPosition, 0f));
             multiple.Name = "TutorialMultipleItem";
-            multiple.GetComponent<Item>()!.point = spotPoint;
+            var multipleItem = multiple.GetComponent<Item>()!;
+            multipleItem.point = spotPoint;
             tutorial.multipleItemTR = multiple.Transform;
+            SpotRing(scene, "TutorialMultipleItemSpot", multipleItem, spotPoint);
         }
         tutorial.multipleItemTargetTR = Marker(scene, "TutorialTarget MultipleItem", data.MultipleItemTarget);
 
@@ -104,6 +104,18 @@ public static partial class MainSceneBuilder
         Caption(scene, panel.GameObject, "Label", data.Text, 42f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    // The store's own slot rings are hidden with the store; this one marks where a tutorial item waits, until it is placed.
+    private static void SpotRing(Scene scene, string name, Item item, Point spot)
+    {
+        var marker = scene.CreateObject(name);
+        var ring = Sprite(scene, marker.Transform, "Ring", ItemArt.StoreSlot, new Vector3(spot.Transform.Position2D, 0.3f), new Vector2(1.2f, 1.2f),
+            Color.White, -3);
+        var watch = marker.AddComponent<SpotMarker>();
+        watch.Item = item;
+        watch.Spot = spot;
+        watch.Ring = ring.GameObject;
     }
 
     private static Transform Marker(Scene scene, string name, Vector2 at)

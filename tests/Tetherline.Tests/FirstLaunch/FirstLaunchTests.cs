@@ -29,7 +29,9 @@ public class FirstLaunchTests
         var first = GuidedPlayer.Position(tutorial.firstItem!);
         var firstItem = ItemAt(p, first);
         Assert.Equal([firstItem], p.StoreItems()); // the store holds only the tutorial's soldier
+        Assert.True(RingShown(p, "TutorialFirstItemSpot"), "no ring under the first item");
         p.Carry(first, GuidedPlayer.Position(tutorial.firstItemTarget!));
+        Assert.False(RingShown(p, "TutorialFirstItemSpot"), "the first item's ring stayed behind");
         Assert.Equal(1, p.TutorialStep);
         Assert.Equal(PointType.puzzlePoint, firstItem.point?.pointType);
 
@@ -50,7 +52,9 @@ public class FirstLaunchTests
         Assert.Empty(p.StoreItems());
         var multiple = GuidedPlayer.Position(tutorial.multipleItemTR!);
         var multipleItem = ItemAt(p, multiple);
+        Assert.True(RingShown(p, "TutorialMultipleItemSpot"), "no ring under the Multiple item");
         p.Carry(multiple, GuidedPlayer.Position(tutorial.multipleItemTargetTR!));
+        Assert.False(RingShown(p, "TutorialMultipleItemSpot"), "the Multiple item's ring stayed behind");
         Assert.Equal(4, p.TutorialStep);
         Assert.Contains(multipleItem, p.Game.puzzleItems);
 
@@ -86,6 +90,9 @@ public class FirstLaunchTests
         Assert.Equal(3, p.StoreItems().Count);
         Assert.False(p.HandShown);
     }
+
+    private static bool RingShown(GuidedPlayer p, string spot) =>
+        p.Host.Scene.Find(spot)!.GetComponent<SpotMarker>()!.Ring!.ActiveInHierarchy;
 
     private static Item ItemAt(GuidedPlayer p, Vector3 world)
     {
