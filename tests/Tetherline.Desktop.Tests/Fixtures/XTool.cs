@@ -58,4 +58,32 @@ public static class XTool
         Run(display, "sleep", "0.15");
         Run(display, "mouseup", "1");
     }
+
+    /// <summary>
+    /// Presses the left button at the first point and moves through the others in small steps, about
+    /// <paramref name="secondsPerLeg"/> per leg, resting <paramref name="restSeconds"/> at each point (so that what
+    /// follows the finger with a lag catches up), then lets go.
+    /// </summary>
+    public static void Drag(VirtualDisplay display, string windowId, IReadOnlyList<(int X, int Y)> points, double secondsPerLeg = 0.5, double restSeconds = 0.3)
+    {
+        const int StepsPerLeg = 10;
+        Run(display, "mousemove", "--sync", "--window", windowId, points[0].X.ToString(), points[0].Y.ToString());
+        Run(display, "mousedown", "1");
+        Thread.Sleep(150);
+        for (var i = 1; i < points.Count; i++)
+        {
+            var (x0, y0) = points[i - 1];
+            var (x1, y1) = points[i];
+            for (var s = 1; s <= StepsPerLeg; s++)
+            {
+                var x = x0 + (x1 - x0) * s / StepsPerLeg;
+                var y = y0 + (y1 - y0) * s / StepsPerLeg;
+                Run(display, "mousemove", "--window", windowId, x.ToString(), y.ToString());
+                Thread.Sleep((int)(secondsPerLeg * 1000 / StepsPerLeg));
+            }
+            Thread.Sleep((int)(restSeconds * 1000));
+        }
+        Run(display, "mouseup", "1");
+        Thread.Sleep(150);
+    }
 }
