@@ -110,10 +110,14 @@ public sealed partial class GameManager
         return null;
     }
 
-    /// <summary>The reroll button: pays the current cost, raises it by 2 and fills the store anew. Ignored without the gold.</summary>
+    /// <summary>
+    /// The reroll button: pays the current cost, raises it by 2 and fills the store anew. Ignored without the gold,
+    /// and while the store is hidden (the first-run tutorial keeps it hidden): nothing would be seen for the price.
+    /// </summary>
     public void RerollButton()
     {
         if (goldCount - rerolStartGold < 0) return;
+        if (storePanel is { ActiveInHierarchy: false }) return;
         GoldDecrease(rerolStartGold);
         rerolStartGold += RerollCostStep;
         UIManager.instance?.RerolGoldTextChange(rerolStartGold);

@@ -116,6 +116,19 @@ public class StoreTests
     }
 
     [Fact]
+    public void Reroll_WhileTheStoreIsHidden_CostsNothingAndDrawsNothing()
+    {
+        var f = Store(100, 20, (Soldier, 0f, 10f), (BoardFixture.Multiple, 10f, 20f));
+        var before = Offered(f);
+        f.Game.storePanel!.SetActive(false);
+        f.Click("RerollButton");
+        f.Host.Step();
+
+        Assert.Equal((100, 20), (f.Game.goldCount, f.Game.rerolStartGold));
+        Assert.All(before, i => Assert.False(i.GameObject.IsDestroyed));
+    }
+
+    [Fact]
     public void TwoPurchases_TheNextFillCostsTwoMoreAndTheBoughtItemsStay()
     {
         var f = Store(1000, 0, (Soldier, 0f, 10f), (BoardFixture.Multiple, 10f, 20f));
