@@ -169,63 +169,46 @@ public sealed class TutorialManager : Component
     // ---- Hand animations ----------------------------------------------------------------------------------------
 
     /// <summary>Step 1's hand: to the target and back once a second, slow at both ends, while the step lasts.</summary>
-    private IEnumerator StartAnim(Transform? firstPosTR, Transform? targetPosTR)
-    {
-        var c = 0f;
-        while (handAnimActive1)
-        {
-            c += Time.DeltaTime;
-            PlaceHand(firstPosTR, targetPosTR, MathF.Abs(MathF.Sin(MathF.PI * c)));
-            yield return null;
-        }
-    }
+    private IEnumerator StartAnim(Transform? firstPosTR, Transform? targetPosTR) => Swing(() => handAnimActive1, firstPosTR, targetPosTR);
 
     /// <summary>Step 3's hand: as step 1's, between the Multiple item and its target.</summary>
-    private IEnumerator StartAnim3(Transform? firstPosTR, Transform? targetPosTR)
+    private IEnumerator StartAnim3(Transform? firstPosTR, Transform? targetPosTR) => Swing(() => handAnimActive3, firstPosTR, targetPosTR);
+
+    /// <summary>Step 2's hand: after a short wait, passes along <see cref="targetList"/> while the step lasts.</summary>
+    private IEnumerator StartAnim2() => RopeHint(() => handAnimActive2, targetList, RopeHintCurves);
+
+    /// <summary>Step 4's hand: as step 2's, along the three segments of <see cref="targetList_2"/>.</summary>
+    private IEnumerator StartAnim4() => RopeHint(() => handAnimActive4, targetList_2, SecondRopeHintCurves);
+
+    /// <summary>Between two objects and back once a second (|sin πc|), looking at the step's flag before every move.</summary>
+    private IEnumerator Swing(Func<bool> active, Transform? from, Transform? to)
     {
         var c = 0f;
-        while (handAnimActive3)
+        while (active())
         {
             c += Time.DeltaTime;
-            PlaceHand(firstPosTR, targetPosTR, MathF.Abs(MathF.Sin(MathF.PI * c)));
+            PlaceHand(from, to, MathF.Abs(MathF.Sin(MathF.PI * c)));
             yield return null;
         }
     }
 
-    /// <summary>Step 2's hand: after a short wait, passes along <see cref="targetList"/> while the step lasts.</summary>
-    private IEnumerator StartAnim2()
+    /// <summary>
+    /// After a short wait, whole passes along <paramref name="path"/>, half a second a segment with its curve; a pass
+    /// begins only while the step's flag is set, and one under way runs to its end.
+    /// </summary>
+    private IEnumerator RopeHint(Func<bool> active, List<Transform> path, Curve[] curves)
     {
         yield return new WaitForSeconds(RopeHintDelay);
-        if (targetList.Count < RopeHintCurves.Length + 1) yield break;
-        while (handAnimActive2)
+        if (path.Count < curves.Length + 1) yield break;
+        while (active())
         {
-            for (var segment = 0; segment < RopeHintCurves.Length; segment++)
+            for (var segment = 0; segment < curves.Length; segment++)
             {
                 var c = 0f;
                 do
                 {
                     c += 2f * Time.DeltaTime;
-                    PlaceHand(targetList[segment], targetList[segment + 1], Eased(RopeHintCurves[segment], c));
-                    yield return null;
-                } while (c < 1f);
-            }
-        }
-    }
-
-    /// <summary>Step 4's hand: as step 2's, along the three segments of <see cref="targetList_2"/>.</summary>
-    private IEnumerator StartAnim4()
-    {
-        yield return new WaitForSeconds(RopeHintDelay);
-        if (targetList_2.Count < SecondRopeHintCurves.Length + 1) yield break;
-        while (handAnimActive4)
-        {
-            for (var segment = 0; segment < SecondRopeHintCurves.Length; segment++)
-            {
-                var c = 0f;
-                do
-                {
-                    c += 2f * Time.DeltaTime;
-                    PlaceHand(targetList_2[segment], targetList_2[segment + 1], Eased(SecondRopeHintCurves[segment], c));
+                    PlaceHand(path[segment], path[segment + 1], Eased(curves[segment], c));
                     yield return null;
                 } while (c < 1f);
             }
