@@ -22,6 +22,7 @@ public static class BaseSprites
         library.Register("rounded_box", 128, 128, RoundedBox, slice: 40);
         library.Register("shadow", 128, 64, p => p.SoftShadow((g, c) => p.Ellipse(p.Center, 48f + g, 18f + g, c), 26f, new Color(0, 0, 0, 150)));
         library.Register("ground", 512, 160, Ground);
+        library.Register("dirt", 256, 128, Dirt);
         library.Register("ball", 128, 128, Ball);
         library.Register("coin", 128, 128, Coin);
         library.Register("heart", 128, 128, Heart);
@@ -71,6 +72,19 @@ public static class BaseSprites
         p.Rect(0f, 18f, w, 6f, Rgb(0x5DBB3C));
         // Light on the tops of the tufts.
         for (var x = 0f; x <= w + 16f; x += 32f) p.Ellipse(new Vector2(x - 2f, 16f), 9f, 4f, Rgb(0x86D957));
+    }
+
+    /// <summary>Deep soil that continues the ground sprite's bottom colour, for below the battle ground.</summary>
+    private static void Dirt(SpritePainter p)
+    {
+        var dirt = Rgb(0x6E4A31);
+        p.VerticalGradient(0f, 0f, p.Width, p.Height, dirt, Rgb(0x4E3322));
+        for (var i = 0; i < 7; i++)
+        {
+            var x = 20f + i * 36f + (i % 2) * 9f;
+            var y = 24f + (i * 29 % 80);
+            p.Ellipse(new Vector2(x, y), 7f - (i % 3), 4f, Shade(dirt, 0.75f));
+        }
     }
 
     private static void Ball(SpritePainter p)

@@ -40,6 +40,7 @@ public sealed class SpriteLibrary
         ItemSprites.AddTo(library);
         RopeSprites.AddTo(library);
         SoldierSprites.AddTo(library);
+        ScreenSprites.AddTo(library);
         TutorialSprites.AddTo(library);
         return library;
     }

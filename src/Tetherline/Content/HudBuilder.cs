@@ -32,8 +32,8 @@ internal static class HudBuilder
         TopBar(scene, root, ui);
         Controls(scene, root, ui, hud);
 
-        // The prompt line just above the controls.
-        ui.InfoText = Text(scene, root, "InfoText", hud.FirstPrompt, ControlsAnchor, new Vector2(0f, 140f), new Vector2(960f, 70f), 46f);
+        // The prompt line just above the controls, between the rope's peg and the exit ring even at the top of its pulse.
+        ui.InfoText = Text(scene, root, "InfoText", hud.FirstPrompt, ControlsAnchor, new Vector2(-60f, 140f), new Vector2(800f, 70f), 42f);
         ui.notConnection = hud.NotConnection;
         ui.notSoldierConnection = hud.NotSoldierConnection;
 
@@ -41,6 +41,7 @@ internal static class HudBuilder
         var banner = Rect(scene, root, "WaveText", Center, new Vector2(0f, 260f), new Vector2(820f, 180f));
         Image(banner, "panel", Gold);
         Caption(scene, banner.GameObject, "Label", hud.WaveComplete, 84f, Color.White).OutlineColor = Color.FromBytes(150, 90, 10, 220);
+        Pop(banner.GameObject, 0.5f, 0.7f);
         banner.GameObject.SetActive(false);
         ui.waveText = banner.GameObject;
 
@@ -71,8 +72,12 @@ internal static class HudBuilder
     {
         // Health, top left.
         var health = Panel(scene, root, "HealthPanel", TopLeft, new Vector2(30f, -40f), new Vector2(250f, 110f), Glass, pivot: TopLeft);
-        Image(Rect(scene, health.GameObject, "Heart", Left, new Vector2(62f, 0f), new Vector2(92f, 92f)), "heart", Color.White);
+        var heart = Rect(scene, health.GameObject, "Heart", Left, new Vector2(62f, 0f), new Vector2(92f, 92f));
+        Image(heart, "heart", Color.White);
         ui.healthText = Text(scene, health.GameObject, "HealthText", "0", Left, new Vector2(172f, 0f), new Vector2(120f, 96f), 66f);
+        // The heart jolts with every change of the health.
+        Pop(heart.GameObject, 1.5f, 0.8f);
+        heart.GameObject.AddComponent<PopOnTextChange>().Watched = ui.healthText;
         ui.healthPanel = health.GameObject;
 
         // Level, top centre.
@@ -93,13 +98,13 @@ internal static class HudBuilder
         ui.gemRef = GoldPiece();
 
         // Wave skip, under the gold.
-        var skip = Button(scene, root, "WaveSkipButton", "Skip wave", TopRight, new Vector2(-30f, -165f), new Vector2(220f, 78f),
-            Color.FromBytes(110, 130, 190), 34f, TopRight);
+        var skip = Button(scene, root, "WaveSkipButton", "Skip wave", TopRight, new Vector2(-30f, -165f), new Vector2(200f, 70f),
+            Color.FromBytes(110, 130, 190), 32f, TopRight);
         skip.AddListener(ui.WaweButtonClick);
 
-        // The wave bar.
-        var bar = Panel(scene, root, "WaveBar", Top, new Vector2(0f, -240f), new Vector2(660f, 66f), Glass);
-        var fill = Panel(scene, bar.GameObject, "Fill", Center, Vector2.Zero, new Vector2(640f, 46f), Gold);
+        // The wave bar, centred and clear of the wave skip.
+        var bar = Panel(scene, root, "WaveBar", Top, new Vector2(0f, -240f), new Vector2(560f, 66f), Glass);
+        var fill = Panel(scene, bar.GameObject, "Fill", Center, Vector2.Zero, new Vector2(540f, 46f), Gold);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
@@ -112,7 +117,7 @@ internal static class HudBuilder
         var piece = new GameObject("GoldPiece");
         piece.SetActive(false);
         var rect = piece.AddComponent<UIRect>();
-        rect.Size = new Vector2(72f, 72f);
+        rect.Size = new Vector2(88f, 88f);
         var image = piece.AddComponent<UIImage>();
         image.Sprite = "coin";
         image.RaycastTarget = false;
@@ -163,35 +168,85 @@ internal static class HudBuilder
 
         var start = Button(scene, overlay.GameObject, "StartButton", hud.Start, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(480f, 190f), Green, 88f);
         title.startButton = start.GameObject;
+        Breathe(start.GameObject);
     }
 
     private static GameObject EndScreen(Scene scene, GameObject root, string name, string heading, string buttonText, Color headingColor,
         Color buttonColor, UIManager ui, out UISlider slider, out UIImage fill, out UIText progress)
     {
+        var won = name == "WinPanel";
         var screen = Stretch(scene, root, name);
         Image(screen, "", Color.FromBytes(10, 16, 30, 200), 0f);
-        var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 60f), new Vector2(880f, 780f));
+        // The card pops in whenever the screen shows.
+        var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 20f), new Vector2(860f, 880f));
         Image(card, "panel", Color.White);
+        Pop(card.GameObject, 0.55f, 0.8f);
 
-        var title = Text(scene, card.GameObject, "Title", heading, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(820f, 120f), 84f, headingColor);
-        title.OutlineColor = Color.Clear;
-        progress = Text(scene, card.GameObject, "ProgressText", "Wave 1/5", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 70f), 54f, Ink);
+        // The emblem sits on the card's top edge: three stars in a burst of light, or a cracked heart.
+        var emblem = Rect(scene, card.GameObject, "Emblem", Top, new Vector2(0f, 10f), new Vector2(420f, 300f));
+        if (won)
+        {
+            Image(Rect(scene, emblem.GameObject, "Burst", Center, Vector2.Zero, new Vector2(560f, 560f)), "burst", Color.FromBytes(255, 236, 150, 170));
+            Star(scene, emblem.GameObject, "StarLeft", new Vector2(-150f, -30f), 170f, 0.9f);
+            Star(scene, emblem.GameObject, "StarRight", new Vector2(150f, -30f), 170f, 1.1f);
+            Star(scene, emblem.GameObject, "StarMiddle", new Vector2(0f, 20f), 240f, 1.3f);
+        }
+        else
+        {
+            var heart = Rect(scene, emblem.GameObject, "BrokenHeart", Center, new Vector2(0f, 10f), new Vector2(300f, 300f));
+            Image(heart, "heart_broken", Color.White);
+            Pop(heart.GameObject, 0.4f, 1.1f);
+        }
+
+        // A ribbon in the screen's colour carries the heading.
+        var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -245f), new Vector2(700f, 126f), headingColor);
+        var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
+        title.OutlineColor = Scaled(headingColor, 0.55f);
+        progress = Text(scene, card.GameObject, "ProgressText", "Wave 1/5", Top, new Vector2(0f, -385f), new Vector2(700f, 70f), 56f, Ink);
         progress.OutlineColor = Color.Clear;
 
-        var sliderRect = Rect(scene, card.GameObject, "Slider", Center, new Vector2(0f, 30f), new Vector2(660f, 64f));
+        // The level's progress: a chunky bar; the HUD bar's fill shows as a shine over it.
+        var sliderRect = Rect(scene, card.GameObject, "Slider", Center, new Vector2(0f, -60f), new Vector2(640f, 76f));
         slider = sliderRect.GameObject.AddComponent<UISlider>();
-        slider.FillColor = headingColor;
-        slider.BackgroundColor = Color.FromBytes(200, 205, 220);
-
-        var track = Panel(scene, card.GameObject, "WaveTrack", Center, new Vector2(0f, -55f), new Vector2(660f, 26f), Color.FromBytes(220, 224, 234));
-        fill = Panel(scene, track.GameObject, "Fill", Center, Vector2.Zero, new Vector2(660f, 26f), UiFactory.Gold);
+        slider.FillColor = won ? Gold : headingColor;
+        slider.BackgroundColor = Color.FromBytes(214, 218, 230);
+        fill = Panel(scene, sliderRect.GameObject, "Fill", Center, new Vector2(0f, 10f), new Vector2(600f, 16f), Color.FromBytes(255, 255, 255, 90));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
 
-        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 170f),
+        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 170f),
             buttonColor, 66f);
         button.AddListener(ui.MainButton);
+        Breathe(button.GameObject);
         screen.GameObject.SetActive(false);
         return screen.GameObject;
     }
+
+    private static void Star(Scene scene, GameObject parent, string name, Vector2 position, float size, float popSeconds)
+    {
+        var star = Rect(scene, parent, name, Center, position, new Vector2(size, size));
+        Image(star, "star", Color.White);
+        Pop(star.GameObject, 0.2f, popSeconds);
+    }
+
+    /// <summary>An elastic pop from <paramref name="from"/> of full size whenever the object shows.</summary>
+    private static void Pop(GameObject go, float from, float seconds)
+    {
+        var pop = go.AddComponent<OpenElasticManuel>();
+        pop.firstSize = from;
+        pop.lastSize = 1f;
+        pop.duration = seconds;
+    }
+
+    /// <summary>A slow, gentle swell that says "press me".</summary>
+    private static void Breathe(GameObject go)
+    {
+        var pulse = go.AddComponent<ScaleAnimation>();
+        pulse.loop = true;
+        pulse.scaleFactor = 1.06f;
+        pulse.scaleSpeed = 0.8f;
+    }
+
+    private static Color Scaled(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 }

@@ -29,6 +29,8 @@ public static partial class MainSceneBuilder
         floor.Offset = new Vector2(0f, -GroundDepth / 2f);
         // The ground sprite's grass edge lies a ninth of its height below its top.
         Sprite(scene, ground.Transform, "Grass", "ground", new Vector3(0f, data.GroundY - 0.93f, 0f), new Vector2(7f, 2.4f), Color.White, 0);
+        // Deep soil below it, so no framing shows sky under the ground.
+        Sprite(scene, ground.Transform, "Soil", "dirt", new Vector3(0f, data.GroundY - 4.1f, 0f), new Vector2(7f, 4f), Color.White, 0);
 
         var baseObject = scene.CreateObject("Base");
         baseObject.Transform.Position = new Vector3(data.Base, 0f);

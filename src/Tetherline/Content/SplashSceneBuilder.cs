@@ -36,8 +36,14 @@ public static class SplashSceneBuilder
         title.OutlineColor = Color.FromBytes(120, 60, 10, 230);
         var tagline = Text(scene, canvas, "Tagline", "Tie. Merge. Defend.", new Vector2(0.5f, 0.62f), new Vector2(0f, -150f), new Vector2(900f, 70f),
             52f, Color.FromBytes(200, 220, 255));
-        Text(scene, canvas, "Hint", "Click to continue", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(700f, 60f), 36f,
-            Color.FromBytes(140, 160, 205));
+        // The hint sits on the dark soil: light text with a dark rim, breathing gently.
+        var hint = Text(scene, canvas, "Hint", "Click to continue", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(700f, 60f), 44f,
+            Color.FromBytes(255, 240, 210));
+        hint.OutlineColor = Color.FromBytes(60, 36, 20, 230);
+        var breathe = hint.GameObject.AddComponent<ScaleAnimation>();
+        breathe.loop = true;
+        breathe.scaleFactor = 1.08f;
+        breathe.scaleSpeed = 0.7f;
 
         // The logo: a rope hung between two pegs, with a coin resting on it.
         var logo = scene.CreateObject("Logo");
