@@ -6,8 +6,8 @@ namespace Tetherline.Desktop.Tests;
 
 /// <summary>
 /// A newcomer's first launch in the real window: the title, the tutorial followed by hand with the mouse, level 1
-/// played to the win screen, and level 2 entered. The game's own screenshots of the title, the puzzle phase with a
-/// roped item, a fight and the win screen are kept in the test output's first-launch folder.
+/// played to the win screen, and level 2 entered. The game's own screenshots of the title, the hand's first step, the
+/// puzzle phase with a roped item, a fight and the win screen are kept in the test output's first-launch folder.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class FirstLaunchWindowTests : IDisposable
@@ -50,11 +50,12 @@ public sealed class FirstLaunchWindowTests : IDisposable
         XTool.Click(display, window, 225, 487);
         WaitFor(() => Events().Contains("level_started"), TimeSpan.FromSeconds(20), "level 1 to start", game);
         Thread.Sleep(1500);
-        Shot(display, window, "1-title");
+        Shot(display, window, "0-title");
 
         // Step 1: carry the first item where the hand points.
         XTool.Click(display, window, layout.Start.X, layout.Start.Y);
         Thread.Sleep(800);
+        Shot(display, window, "1-hand");
         XTool.Drag(display, window, [layout.FirstItem, layout.FirstItemTarget]);
         WaitFor(() => Tutorial() == 1, TimeSpan.FromSeconds(10), "the first item to be picked up", game);
         Thread.Sleep(1000);
@@ -110,7 +111,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
         Assert.False(game.HasExited, "the game quit");
         game.Kill();
 
-        foreach (var name in new[] { "1-title", "2-puzzle", "3-fight", "4-win" })
+        foreach (var name in new[] { "0-title", "1-hand", "2-puzzle", "3-fight", "4-win" })
             Assert.True(new FileInfo(Path.Combine(shots, name + ".png")).Length > 1000, name + " is empty");
         output.WriteLine("screenshots in " + shots);
     }
