@@ -137,8 +137,8 @@ public sealed partial class Enemy : Component
     {
         var game = GameManager.instance;
         if (game is null) return;
-        // The wave-skip button counts the wave's enemies as removed and leaves them on the field. One of them that
-        // dies later has been reported already; reporting it again would end a wave that is over (or the next one)
+        // The wave-skip button counts the wave's enemies as removed before it fells them. One of them that dies
+        // after that has been reported already; reporting it again would end a wave that is over (or the next one)
         // a second time.
         if (announced && !IsListed(game.StageEnemies)) return;
         game.RemoveStageEnemy(this);

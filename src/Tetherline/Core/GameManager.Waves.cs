@@ -40,13 +40,19 @@ public sealed partial class GameManager
         StartRoutine(currentStage < totalStage ? StoreOpen() : AllStageSuccess());
     }
 
-    /// <summary>Counts every live enemy of the wave as removed (their objects stay), which ends the wave.</summary>
+    /// <summary>
+    /// Counts every live enemy of the wave as removed, which ends the wave, and fells them: a skipped enemy left
+    /// walking would reach the base after the wave is over and cost health in the store phase.
+    /// </summary>
     public void TestEnemyRemover()
     {
         for (var i = stageEnemyList.Count - 1; i >= 0; i--)
         {
             if (i >= stageEnemyList.Count) continue;
-            RemoveStageEnemy(stageEnemyList[i]);
+            var enemy = stageEnemyList[i];
+            RemoveStageEnemy(enemy);
+            // Already counted: its death reports nothing more.
+            if (IsAlive(enemy)) enemy.Die();
         }
     }
 

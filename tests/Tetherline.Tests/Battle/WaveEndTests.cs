@@ -39,18 +39,20 @@ public class WaveEndTests
         var f = Scene(enemiesPerWave: 5, health: 5);
         f.Fight();
         var queue = Spawner(f).waitCreateEnemyList.ToArray();
-        Assert.Equal(2, f.Game.StageEnemies.Count);
+        var released = f.Game.StageEnemies.ToArray();
+        Assert.Equal(2, released.Length);
 
         f.Click("WaveSkipButton");
-        // Long enough for the skipped enemies to walk into the base and for a second store opening to have shown.
+        // Long enough for skipped enemies to have walked into the base and for a second store opening to have shown.
         f.Seconds(14f);
 
         Assert.Equal((2, 1250, GameState.Puzzle), (f.Game.currentStage, f.Game.goldCount, f.Game.gameState));
         Assert.All(queue.Skip(2), go => Assert.True(go.IsDestroyed));
         Assert.Empty(f.Game.StageEnemies);
         Assert.Equal(0, f.Game.stageDeadEnemyCount);
-        // The skipped enemies still cost the base as they arrived.
-        Assert.Equal(3, f.Game.health);
+        // The skipped enemies fell where they stood: none reached the base after the wave.
+        Assert.All(released, e => Assert.True(e.GameObject.IsDestroyed));
+        Assert.Equal(5, f.Game.health);
     }
 
     [Fact]
