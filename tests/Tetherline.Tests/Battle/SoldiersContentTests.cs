@@ -1,12 +1,11 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Tests.Content;
 using Tetherline.Tests.Core;
-using Tetherline.Tests.Platform.Services;
 
 namespace Tetherline.Tests.Battle;
 
@@ -74,21 +73,7 @@ public class SoldiersContentTests
     [MemberData(nameof(BrokenFields))]
     public void Load_BrokenSoldierField_NamesFileFieldAndProblem(string path, string json, string message)
     {
-        using var dir = new TempDirectory();
-        foreach (var file in Directory.GetFiles(TestContent.Folder, "*.json")) File.Copy(file, dir.File(Path.GetFileName(file)));
-        var soldiers = dir.File(ContentLoader.SoldiersFile);
-        var root = JsonNode.Parse(File.ReadAllText(soldiers), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        var parts = path.Split('.');
-        var node = root;
-        foreach (var part in parts[..^1])
-        {
-            var bracket = part.IndexOf('[');
-            node = bracket < 0 ? node[part]! : node[part[..bracket]]![int.Parse(part[(bracket + 1)..^1])]!;
-        }
-        node[parts[^1]] = JsonNode.Parse(json);
-        File.WriteAllText(soldiers, root.ToJsonString());
-
-        var ex = Assert.Throws<ContentException>(() => ContentLoader.Load(dir.Path));
+        var ex = ContentCopy.LoadFailure(ContentLoader.SoldiersFile, path, json);
         Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
     }
 }

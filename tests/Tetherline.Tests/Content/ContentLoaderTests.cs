@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Tetherline.Content;
 using Tetherline.Tests.Core;
-using Tetherline.Tests.Platform.Services;
 
 namespace Tetherline.Tests.Content;
 
@@ -45,8 +44,8 @@ public class ContentLoaderTests
     [MemberData(nameof(BrokenFields))]
     public void Load_BrokenField_NamesFileFieldAndProblem(string file, string path, string? json, string message)
     {
-        using var dir = CopyOfContent();
-        Edit(dir, file, root => Set(root, path, json is null ? null : JsonNode.Parse(json)));
+        using var dir = ContentCopy.Of();
+        ContentCopy.Edit(dir, file, root => ContentCopy.Set(root, path, json is null ? null : JsonNode.Parse(json)));
 
         var ex = Assert.Throws<ContentException>(() => ContentLoader.Load(dir.Path));
         Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
@@ -56,8 +55,8 @@ public class ContentLoaderTests
     [Fact]
     public void Load_WaveWithoutEnemies_IsRefused()
     {
-        using var dir = CopyOfContent();
-        Edit(dir, "waves.json", root =>
+        using var dir = ContentCopy.Of();
+        ContentCopy.Edit(dir, "waves.json", root =>
         {
             foreach (var row in root["enemyData"]![1]!["enemyList"]!.AsArray()) row!["stagesCount"]![3] = 0;
         });
@@ -68,49 +67,11 @@ public class ContentLoaderTests
     [Fact]
     public void Load_MissingOrMalformedFile_SaysWhich()
     {
-        using var dir = CopyOfContent();
+        using var dir = ContentCopy.Of();
         File.Delete(dir.File("waves.json"));
         Assert.StartsWith("waves.json: (file): not found in ", Assert.Throws<ContentException>(() => ContentLoader.Load(dir.Path)).Message);
 
         File.WriteAllText(dir.File("boards.json"), "{\n  \"puzzleLevels\": [ oops ]\n}");
         Assert.StartsWith("boards.json: line 2: not valid JSON", Assert.Throws<ContentException>(() => ContentLoader.Load(dir.Path)).Message);
     }
-
-    private static TempDirectory CopyOfContent()
-    {
-        var dir = new TempDirectory();
-        foreach (var file in Directory.GetFiles(TestContent.Folder, "*.json")) File.Copy(file, dir.File(Path.GetFileName(file)));
-        return dir;
-    }
-
-    private static void Edit(TempDirectory dir, string file, Action<JsonNode> edit)
-    {
-        var root = JsonNode.Parse(File.ReadAllText(dir.File(file)), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        edit(root);
-        File.WriteAllText(dir.File(file), root.ToJsonString());
-    }
-
-    /// <summary>Sets (or, for null, removes) the value at a path like "a.b[2].c".</summary>
-    private static void Set(JsonNode root, string path, JsonNode? value)
-    {
-        var parts = path.Replace("[", ".[").Split('.');
-        var node = root;
-        for (var i = 0; i < parts.Length - 1; i++) node = Step(node, parts[i]);
-        var last = parts[^1];
-        if (last.StartsWith('['))
-        {
-            node.AsArray()[int.Parse(last[1..^1])] = value;
-        }
-        else if (value is null)
-        {
-            node.AsObject().Remove(last);
-        }
-        else
-        {
-            node[last] = value;
-        }
-    }
-
-    private static JsonNode Step(JsonNode node, string part) =>
-        part.StartsWith('[') ? node.AsArray()[int.Parse(part[1..^1])]! : node[part]!;
 }

@@ -1,7 +1,6 @@
-using System.Text.Json.Nodes;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Tests.Platform.Services;
+using Tetherline.Tests.Content;
 
 namespace Tetherline.Tests.Core;
 
@@ -37,26 +36,7 @@ public class StoreContentTests
     [MemberData(nameof(BrokenFields))]
     public void Load_BrokenField_NamesFileFieldAndProblem(string file, string path, string? json, string message)
     {
-        using var dir = new TempDirectory();
-        foreach (var f in Directory.GetFiles(TestContent.Folder, "*.json")) File.Copy(f, dir.File(Path.GetFileName(f)));
-        var root = JsonNode.Parse(File.ReadAllText(dir.File(file)), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        Set(root, path, json is null ? null : JsonNode.Parse(json));
-        File.WriteAllText(dir.File(file), root.ToJsonString());
-
-        var ex = Assert.Throws<ContentException>(() => ContentLoader.Load(dir.Path));
+        var ex = ContentCopy.LoadFailure(file, path, json);
         Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
-    }
-
-    /// <summary>Sets (or, for null, removes) the value at a path like "a.b[2].c".</summary>
-    private static void Set(JsonNode root, string path, JsonNode? value)
-    {
-        var parts = path.Replace("[", ".[").Split('.');
-        var node = root;
-        for (var i = 0; i < parts.Length - 1; i++)
-            node = parts[i].StartsWith('[') ? node.AsArray()[int.Parse(parts[i][1..^1])]! : node[parts[i]]!;
-        var last = parts[^1];
-        if (last.StartsWith('[')) node.AsArray()[int.Parse(last[1..^1])] = value;
-        else if (value is null) node.AsObject().Remove(last);
-        else node[last] = value;
     }
 }

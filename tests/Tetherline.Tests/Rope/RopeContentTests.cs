@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Tetherline.Content;
 using Tetherline.Platform;
+using Tetherline.Tests.Content;
 using Tetherline.Tests.Core;
-using Tetherline.Tests.Platform.Services;
 
 namespace Tetherline.Tests.Rope;
 
@@ -34,17 +34,16 @@ public class RopeContentTests
     [MemberData(nameof(Broken))]
     public void Load_BrokenRopeOrTipValue_NamesTheField(string section, string field, string message)
     {
-        using var dir = new TempDirectory();
-        foreach (var file in Directory.GetFiles(TestContent.Folder, "*.json")) File.Copy(file, dir.File(Path.GetFileName(file)));
-        var path = dir.File(ContentLoader.MainSceneFile);
-        var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        var change = JsonNode.Parse("{" + field + "}")!.AsObject();
-        foreach (var (name, value) in change.ToList())
+        using var dir = ContentCopy.Of();
+        ContentCopy.Edit(dir, ContentLoader.MainSceneFile, root =>
         {
-            change.Remove(name);
-            root[section]![name] = value;
-        }
-        File.WriteAllText(path, root.ToJsonString());
+            var change = JsonNode.Parse("{" + field + "}")!.AsObject();
+            foreach (var (name, value) in change.ToList())
+            {
+                change.Remove(name);
+                root[section]![name] = value;
+            }
+        });
 
         var ex = Assert.Throws<ContentException>(() => ContentLoader.Load(dir.Path));
         Assert.StartsWith("main_scene.json: " + message, ex.Message, StringComparison.Ordinal);

@@ -1,7 +1,6 @@
-using System.Text.Json.Nodes;
 using Tetherline.Content;
+using Tetherline.Tests.Content;
 using Tetherline.Tests.Core;
-using Tetherline.Tests.Platform.Services;
 
 namespace Tetherline.Tests.UI;
 
@@ -43,27 +42,7 @@ public class TutorialContentTests
     [MemberData(nameof(Broken))]
     public void Load_BrokenTutorialValue_NamesTheField(string path, string? json, string message)
     {
-        using var dir = new TempDirectory();
-        foreach (var file in Directory.GetFiles(TestContent.Folder, "*.json")) File.Copy(file, dir.File(Path.GetFileName(file)));
-        var scenePath = dir.File(ContentLoader.MainSceneFile);
-        var root = JsonNode.Parse(File.ReadAllText(scenePath), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        Set(root, path, json is null ? null : JsonNode.Parse(json));
-        File.WriteAllText(scenePath, root.ToJsonString());
-
-        var ex = Assert.Throws<ContentException>(() => ContentLoader.Load(dir.Path));
+        var ex = ContentCopy.LoadFailure(ContentLoader.MainSceneFile, path, json);
         Assert.StartsWith("main_scene.json: " + message, ex.Message, StringComparison.Ordinal);
-    }
-
-    // Sets (or, for null, removes) the value at a path like "a.b[2].c".
-    private static void Set(JsonNode root, string path, JsonNode? value)
-    {
-        var parts = path.Replace("[", ".[").Split('.');
-        var node = root;
-        for (var i = 0; i < parts.Length - 1; i++)
-            node = parts[i].StartsWith('[') ? node.AsArray()[int.Parse(parts[i][1..^1])]! : node[parts[i]]!;
-        var last = parts[^1];
-        if (last.StartsWith('[')) node.AsArray()[int.Parse(last[1..^1])] = value;
-        else if (value is null) node.AsObject().Remove(last);
-        else node[last] = value;
     }
 }
