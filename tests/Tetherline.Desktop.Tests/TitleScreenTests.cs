@@ -48,7 +48,7 @@ public sealed class TitleScreenTests : IDisposable
         // The title: the game's name in gold across the upper third, the green start button below the middle.
         var image = Screenshot.Load(shot);
         Assert.True(Share(image, 20, 250, 410, 90, TitleGold, 30) > 0.08, "no golden title at the top");
-        Assert.True(Share(image, 140, 645, 170, 70, StartGreen, 24) > 0.5, "no green start button");
+        Assert.True(Share(image, 140, 660, 170, 70, StartGreen, 24) > 0.5, "no green start button");
     }
 
     private static double Share(Screenshot image, int x, int y, int w, int h, (byte, byte, byte) colour, int tolerance)

@@ -166,7 +166,8 @@ internal static class HudBuilder
         var badge = Panel(scene, overlay.GameObject, "LevelBadge", Center, new Vector2(0f, 20f), new Vector2(420f, 120f), Color.FromBytes(255, 255, 255, 40));
         title.levelText = Caption(scene, badge.GameObject, "LevelText", "Level 1", 72f);
 
-        var start = Button(scene, overlay.GameObject, "StartButton", hud.Start, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(480f, 190f), Green, 88f);
+        // Right over the Fight button, which waits dimmed under the title until Start is pressed.
+        var start = Button(scene, overlay.GameObject, "StartButton", hud.Start, new Vector2(0.5f, 0.284f), Vector2.Zero, new Vector2(480f, 190f), Green, 88f);
         title.startButton = start.GameObject;
         Breathe(start.GameObject);
     }
