@@ -23,6 +23,17 @@ public class BalanceTests
         { "skilled", 2, 2, true },
         { "skilled", 2, 3, true },
         { "skilled", 2, 4, true },
+        // Level 3: five passers from wave 5 wear the simple player down; the skilled one's fists catch one or two.
+        { "simple", 3, 1, false },
+        { "skilled", 3, 1, false },
+        { "skilled", 3, 4, true },
+        { "skilled", 3, 5, true },
+        { "skilled", 3, 6, true },
+        // Level 4: seven passers from wave 4; mostly won with a gun found early.
+        { "simple", 4, 1, false },
+        { "skilled", 4, 1, false },
+        { "skilled", 4, 3, true },
+        { "skilled", 4, 4, true },
         // Level 5 is hard.
         { "simple", 5, 1, false },
         { "simple", 5, 2, false },
