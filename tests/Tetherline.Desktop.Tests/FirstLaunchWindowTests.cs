@@ -16,7 +16,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
     private readonly DisplayFixture fixture;
     private readonly ITestOutputHelper output;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tetherline-first-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = ScratchFolder.Create("tetherline-first");
     private readonly string data;
     private readonly string shots = Path.Combine(AppContext.BaseDirectory, "first-launch");
 
@@ -25,15 +25,10 @@ public sealed class FirstLaunchWindowTests : IDisposable
         this.fixture = fixture;
         this.output = output;
         data = Path.Combine(dir, "data");
-        Directory.CreateDirectory(dir);
         Directory.CreateDirectory(shots);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => ScratchFolder.Delete(dir);
 
     [Fact]
     public void FirstLaunch_FollowingTheHand_WinsLevelOneAndStartsLevelTwo()

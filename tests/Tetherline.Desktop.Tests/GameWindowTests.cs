@@ -9,19 +9,14 @@ public sealed partial class GameWindowTests : IDisposable
 {
     private static readonly (byte, byte, byte) Bar = (14, 16, 22);
     private readonly DisplayFixture fixture;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tetherline-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = ScratchFolder.Create("tetherline-desktop");
 
     public GameWindowTests(DisplayFixture fixture)
     {
         this.fixture = fixture;
-        Directory.CreateDirectory(dir);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => ScratchFolder.Delete(dir);
 
     [Fact]
     public void Run_UnknownScene_OneLineAndNonZeroExit()

@@ -5,15 +5,9 @@ namespace Tetherline.Desktop.Tests;
 /// <summary>The real executable where no window can open, and its command-line exits (no display needed).</summary>
 public sealed class StartupFailureTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tetherline-nodisplay-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = ScratchFolder.Create("tetherline-nodisplay");
 
-    public StartupFailureTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => ScratchFolder.Delete(dir);
 
     [Theory]
     [InlineData(":99999")]

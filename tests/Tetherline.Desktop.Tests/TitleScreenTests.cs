@@ -11,19 +11,14 @@ public sealed class TitleScreenTests : IDisposable
     private static readonly (byte, byte, byte) TitleGold = (255, 206, 72);
 
     private readonly DisplayFixture fixture;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tetherline-title-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = ScratchFolder.Create("tetherline-title");
 
     public TitleScreenTests(DisplayFixture fixture)
     {
         this.fixture = fixture;
-        Directory.CreateDirectory(dir);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => ScratchFolder.Delete(dir);
 
     [Fact]
     public void FirstLaunch_FreshDataFolder_ReachesTitleAndStoresProgressAndEvents()
