@@ -1,5 +1,6 @@
 using Tetherline.Content;
 using Tetherline.Platform;
+using Tetherline.Scenes;
 
 namespace Tetherline.Desktop;
 

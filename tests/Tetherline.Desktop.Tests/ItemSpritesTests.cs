@@ -2,6 +2,7 @@ using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Desktop.Sprites;
 using Tetherline.Platform;
+using Tetherline.Scenes;
 
 namespace Tetherline.Desktop.Tests;
 

@@ -18,7 +18,7 @@ public sealed class BlastEffect : Component
     /// <summary>Seconds the blast lasts.</summary>
     public float duration = 0.4f;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (ring is not null)
         {

@@ -46,11 +46,11 @@ public sealed partial class Bullet : Component
     /// <summary>Whether the projectile has hit, landed or run out and is on its way out.</summary>
     public bool IsRemoved => removed;
 
-    protected internal override void Start() => GameManager.instance?.BulletListAdd(GameObject);
+    protected override void Start() => GameManager.instance?.BulletListAdd(GameObject);
 
     public void DamageChange(int _damage) => damage = _damage;
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (removed) return;
         var go = other.GameObject;

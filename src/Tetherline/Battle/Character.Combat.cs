@@ -18,7 +18,7 @@ public sealed partial class Character
     /// The per-frame combat step, once landed and alive: pick the nearest live enemy ahead when there is no target;
     /// in attack mode stand and strike once the weapon's interval has passed; otherwise walk.
     /// </summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (characterState == CharacterState.Die || !isGroundContact) return;
         var dt = Time.DeltaTime;

@@ -106,7 +106,7 @@ public sealed partial class Character
         Transform.MoveZTo(b * 0.1f, JumpSeconds);
     }
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.GameObject;
         if (other.Layer == BattleNames.ItemLayer && other.GetComponentInParent<Item>() is { itemType: ItemType.Gold }) PickUpGold();
@@ -131,7 +131,7 @@ public sealed partial class Character
         shadow?.SetActive(true);
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         // Gold carried to the exit flies to the HUD's counter, once.
         if (!other.GameObject.CompareTag(BattleNames.ExitTag) || goldImg is not { ActiveSelf: true } gold) return;

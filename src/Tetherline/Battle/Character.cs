@@ -137,7 +137,7 @@ public sealed partial class Character : Component
         if (GameObject.Scene is not null) Destroy(GameObject, destroyTime);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (moveSequence is { IsActive: true }) moveSequence.Kill();
     }

@@ -16,7 +16,7 @@ public sealed partial class Enemy
     // Reused by every detection query, so the per-frame step allocates nothing.
     private readonly List<Collider2D> found = new(8);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (isBase) return;
         // A depth between -2.5 and -0.8, in steps of 0.1.
@@ -27,7 +27,7 @@ public sealed partial class Enemy
         StartRoutine(SpriteOrderSetter());
     }
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!collision.GameObject.CompareTag(BattleNames.GroundTag) || isBoss) return;
         // A dead enemy that drops onto the ground stays dead (it has already been reported).
@@ -42,7 +42,7 @@ public sealed partial class Enemy
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (enemyState != EnemyState.Live || isBase) return;
         var dt = Time.DeltaTime;

@@ -45,7 +45,7 @@ public sealed class EnemyPoses : Component
     /// <summary>The pose shown now.</summary>
     public EnemyPose Pose { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         for (var i = 0; i < poses.Length; i++)
         {
@@ -57,7 +57,7 @@ public sealed class EnemyPoses : Component
         Show();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Animator is null) return;
         var dt = Time.DeltaTime;

@@ -28,14 +28,14 @@ public abstract class HomingProjectile : Component
 
     private bool hit;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         rb = GetComponent<Rigidbody2D>();
         if (target is not null) Steer();
         Destroy(GameObject, lifetime);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target is not null && !target.GameObject.IsDestroyed) Steer();
     }
@@ -53,9 +53,9 @@ public abstract class HomingProjectile : Component
         rb.Velocity = new Vector2(u.X * speed, u.Y * speed);
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other) => Touch(other.GameObject);
+    protected override void OnTriggerEnter2D(Collider2D other) => Touch(other.GameObject);
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision) => Touch(collision.GameObject);
+    protected override void OnCollisionEnter2D(Collision2D collision) => Touch(collision.GameObject);
 
     private void Touch(GameObject other)
     {

@@ -14,7 +14,7 @@ namespace Tetherline.Battle;
 /// </remarks>
 public sealed class MyBase : Component
 {
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         var go = other.GameObject;
         if (go.Layer != BattleNames.UnitLayer || GameManager.instance is not { } game) return;

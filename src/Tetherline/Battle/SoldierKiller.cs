@@ -6,7 +6,7 @@ namespace Tetherline.Battle;
 /// <summary>The soldier kill zone: a trigger at the far end of the battlefield in which any living soldier dies.</summary>
 public sealed class SoldierKiller : Component
 {
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.GetComponentInParent<Character>() is { } soldier && soldier.characterState != CharacterState.Die) soldier.Die();
     }

@@ -54,7 +54,7 @@ public sealed class SoldierPoses : Component
     /// <summary>The pose shown now.</summary>
     public SoldierPose Pose { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Icon is not null) iconRest = Icon.Transform.LocalPosition;
         if (Flash is not null) Flash.Color = Color.White.WithAlpha(0f);
@@ -62,7 +62,7 @@ public sealed class SoldierPoses : Component
         Show();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Animator is null) return;
         var dt = Time.DeltaTime;

@@ -33,7 +33,7 @@ public sealed class FillSprite : Component
         }
     }
 
-    protected internal override void Awake() => Apply();
+    protected override void Awake() => Apply();
 
     private void Apply()
     {

@@ -153,7 +153,7 @@ public sealed partial class Item
 
     // ---- Soldiers that touch the item -----------------------------------------------------------------------------
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.GameObject;
         if (other.Layer != BattleNames.UnitLayer) return;

@@ -22,7 +22,7 @@ public sealed partial class Item
     /// <summary>Distance to the remembered store position under which no slot took the item.</summary>
     public const float SamePlaceDistance = 0.1f;
 
-    protected internal override void OnPointerDown()
+    protected override void OnPointerDown()
     {
         var game = Game;
         if (game is null || game.gameState != GameState.Puzzle) return;
@@ -57,7 +57,7 @@ public sealed partial class Item
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!active || rb is null) return;
         var pointer = GetMouseAsWorldPoint() + mOffset;
@@ -65,7 +65,7 @@ public sealed partial class Item
         rb.Velocity = d.Length() > DragRestDistance ? d * (Time.FixedDeltaTime * speed) : Vector2.Zero;
     }
 
-    protected internal override void OnPointerUp() => MouseDownEnded();
+    protected override void OnPointerUp() => MouseDownEnded();
 
     /// <summary>The pointer's screen position at the depth taken at the press, as a world position.</summary>
     private Vector3 GetMouseAsWorldPoint()

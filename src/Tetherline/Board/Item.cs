@@ -170,7 +170,7 @@ public sealed partial class Item : Component
 
     // ---- First frame and end --------------------------------------------------------------------------------------
 
-    protected internal override void Start()
+    protected override void Start()
     {
         startLayerCount = spriteView?.SortingOrder ?? 0;
         startCanvasLayerCount = canvas?.SortingOrder ?? 0;
@@ -202,7 +202,7 @@ public sealed partial class Item : Component
         DisableImageActivator(false);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (scaleSeq is { IsActive: true }) scaleSeq.Kill();
         if (popupSequence is { IsActive: true }) popupSequence.Kill();
@@ -229,12 +229,12 @@ public sealed partial class Item : Component
 
     // ---- Store area ---------------------------------------------------------------------------------------------
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.CompareTag(StoreAreaTag)) Transform.LocalScale = new Vector3(StoreScale, StoreScale, 0f);
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.CompareTag(StoreAreaTag)) Transform.LocalScale = new Vector3(RestScale, RestScale, 0f);
     }

@@ -21,7 +21,7 @@ public sealed class MergeEffect : Component
     /// <summary>How far the sparks fly, in world units.</summary>
     public float sparkDistance = 0.75f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (ring is not null)
         {

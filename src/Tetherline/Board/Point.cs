@@ -75,7 +75,7 @@ public sealed class Point : Component
     /// <summary>The slot's position (x, y).</summary>
     public Vector2 Position2D => Transform.Position2D;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (colorSequence is { IsActive: true }) colorSequence.Kill();
     }

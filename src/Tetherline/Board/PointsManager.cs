@@ -33,7 +33,7 @@ public sealed class PointsManager : Component
     /// <summary>The effect created where a merge happens.</summary>
     public GameObject? mergeParticleTemplate;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (SceneSingleton.IsCurrent(instance, this) && instance != this)
         {

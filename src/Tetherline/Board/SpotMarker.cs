@@ -14,9 +14,9 @@ public sealed class SpotMarker : Component
     /// <summary>The ring's object, a child of this one (this object stays active to watch the item).</summary>
     public GameObject? Ring;
 
-    protected internal override void Start() => Refresh();
+    protected override void Start() => Refresh();
 
-    protected internal override void Update() => Refresh();
+    protected override void Update() => Refresh();
 
     private void Refresh()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherline.Platform;
+using Tetherline.Rope;
 
 namespace Tetherline.Content;
 
@@ -17,7 +18,7 @@ public static partial class ContentLoader
         foreach (var layer in r.List("collMask", 1))
         {
             var value = layer.AsInt(0, 31);
-            if (value == MainSceneBuilder.TipLayer)
+            if (value == RopeLayers.Tip)
                 throw layer.Fail($"layer {value} is the rope tip's own layer; the rope's casts start at the tip and must not see it");
             mask |= LayerMask.GetMask(value);
         }

@@ -105,25 +105,25 @@ public sealed partial class GameManager : Component
     /// <summary>The live enemies of the current wave.</summary>
     public IReadOnlyList<Enemy> StageEnemies => stageEnemyList;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!SceneSingleton.IsCurrent(instance, this)) instance = this;
         else if (instance != this) Destroy(GameObject);
         Time.TargetFrameRate = 60;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var tutorial = Settings.GetInt(TutorialKey);
         if (tutorial != 0 && tutorial != 2) storePanel?.SetActive(true);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Diagnostic keys.
         if (Input.GetKeyDown(Key.V)) HealthDecrease(1);

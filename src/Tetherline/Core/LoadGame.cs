@@ -30,7 +30,7 @@ public sealed class LoadGame : Component
     /// <summary>The gold every level starts with, stored on the first launch.</summary>
     public int startGold = 1000;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!Settings.HasKey(GameManager.LevelKey)) Settings.SetInt(GameManager.LevelKey, 1);
         if (!Settings.HasKey(GameManager.GoldKey)) Settings.SetInt(GameManager.GoldKey, startGold);

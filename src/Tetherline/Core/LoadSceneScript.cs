@@ -19,14 +19,14 @@ public sealed class LoadSceneScript : Component
 
     private bool leaving;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Analytics.Initialize();
         StartRoutine(StartDelayFunction());
         StartRoutine(StartDelayAnimationFunction());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.AnyPressedThisFrame) LoadMainScene();
     }

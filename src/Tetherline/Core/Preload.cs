@@ -7,7 +7,7 @@ public sealed class Preload : Component
 {
     public const float Delay = 1.25f;
 
-    protected internal override void Start() => Invoke(MainSceneLoad, Delay);
+    protected override void Start() => Invoke(MainSceneLoad, Delay);
 
     public void MainSceneLoad() => SceneManager.LoadScene(1);
 }

@@ -52,11 +52,11 @@ public sealed class Block : Component
     /// <summary>Velocity per unit of distance to the drag target.</summary>
     public float _speedFactor = 4f;
 
-    protected internal override void Awake() => startPos = Transform.Position2D;
+    protected override void Awake() => startPos = Transform.Position2D;
 
-    protected internal override void Start() => rb = GetComponent<Rigidbody2D>();
+    protected override void Start() => rb = GetComponent<Rigidbody2D>();
 
-    protected internal override void OnPointerDown()
+    protected override void OnPointerDown()
     {
         if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return;
         if (Scene.MainCamera is not { } camera) return;
@@ -72,9 +72,9 @@ public sealed class Block : Component
         StopIdle();
     }
 
-    protected internal override void OnPointerUp() => MouseDownEnded();
+    protected override void OnPointerUp() => MouseDownEnded();
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!active) return;
         if (isRopeLengthMax)
@@ -103,7 +103,7 @@ public sealed class Block : Component
         if (!isFinish) anchorChildAnimation?.Play();
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(FinishTag)) return;
         Log.Info(FinishLog);
@@ -112,7 +112,7 @@ public sealed class Block : Component
         isFinish = true;
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(FinishTag)) return;
         UIManager.instance?.FightButtonActiveted(false);

@@ -26,7 +26,7 @@ public sealed class CapsuleMove : Component
     /// <summary>The rope is at its budget: the finger's drag ends.</summary>
     public bool isMaxrope;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         UIManager.instance?.RopeLengthTextChange(maxRopeLength * 10f);
         startPos = Transform.Position2D;

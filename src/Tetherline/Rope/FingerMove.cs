@@ -39,13 +39,13 @@ public sealed class FingerMove : Component
 
     private CapsuleMove? capsuleMove;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         rb = GetComponent<Rigidbody2D>();
         capsuleMove = followMe?.GetComponent<CapsuleMove>();
     }
 
-    protected internal override void OnPointerDown()
+    protected override void OnPointerDown()
     {
         if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return;
         if (Scene.MainCamera is not { } camera) return;
@@ -60,7 +60,7 @@ public sealed class FingerMove : Component
         if (capsuleMove is not null) capsuleMove.isDragging = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!active) return;
         if (capsuleMove is not null && capsuleMove.MaxRope())
@@ -76,7 +76,7 @@ public sealed class FingerMove : Component
         capsuleMove?.FollowPos(GameObject);
     }
 
-    protected internal override void OnPointerUp() => EndDrag();
+    protected override void OnPointerUp() => EndDrag();
 
     /// <summary>Ends a drag: the finger goes back onto the follower and freezes there.</summary>
     private void EndDrag()
@@ -87,14 +87,14 @@ public sealed class FingerMove : Component
         if (rb is not null) rb.Constraints = RigidbodyConstraints2D.FreezeAll;
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(Block.FinishTag)) return;
         Log.Info(Block.FinishLog);
         StartRoutine(SwitchFight(true));
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.CompareTag(Block.FinishTag)) StartRoutine(SwitchFight(false));
     }

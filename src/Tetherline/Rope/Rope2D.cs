@@ -102,9 +102,9 @@ public sealed partial class Rope2D : Component
     /// <summary>The rope's positions: the start, the bend points in order, then the tip placeholder. The list itself, not a copy.</summary>
     public IReadOnlyList<Vector2> ropePositions => positions;
 
-    protected internal override void Awake() => AddPosToRope(Transform.Position2D);
+    protected override void Awake() => AddPosToRope(Transform.Position2D);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var tip = TipPosition;
         playerPositions.Add(tip);
@@ -114,7 +114,7 @@ public sealed partial class Rope2D : Component
         if (Transform.ChildCount > 0) originalChildScale = Transform.GetChild(0).LocalScale;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         UpdateRopePositions();
         LastSegmentGoToPlayerPos();

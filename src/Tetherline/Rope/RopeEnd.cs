@@ -26,14 +26,14 @@ public sealed class RopeEnd : Component
     private Collider2D? ownCollider;
     private Vector2 lastPointer;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         dragPlaneZ = Transform.Position.Z;
         ownCollider = GetComponent<Collider2D>();
         lastPointer = Input.PointerPosition;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var pointer = Input.PointerPosition;
         var moved = pointer != lastPointer;
@@ -62,19 +62,19 @@ public sealed class RopeEnd : Component
         }
     }
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!collision.GameObject.CompareTag(ObstacleTag)) return;
         Log.Info("Collide");
         isDragging = false;
     }
 
-    protected internal override void OnCollisionExit2D(Collision2D collision)
+    protected override void OnCollisionExit2D(Collision2D collision)
     {
         if (collision.GameObject.CompareTag(ObstacleTag)) Log.Info("CollideExit");
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(Block.FinishTag)) return;
         isDragging = false;

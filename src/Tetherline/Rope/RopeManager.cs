@@ -41,12 +41,12 @@ public sealed class RopeManager : Component
 
     private bool warnedNoTemplate;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (startPoint is not null) AddSegment(startPoint.Transform.Position2D);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var length = CalculateTotalRopeLength();
         var n = segments.Count;

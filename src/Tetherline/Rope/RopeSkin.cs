@@ -45,7 +45,7 @@ public sealed class RopeSkin : Component
     /// <summary>How many marks the last frame showed (for tests).</summary>
     public int VisibleMarks { get; private set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (line is null) return;
         line.Color = Tint();

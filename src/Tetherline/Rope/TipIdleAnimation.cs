@@ -39,9 +39,9 @@ public sealed class TipIdleAnimation : Component
     /// <summary>Whether the animation is playing.</summary>
     public bool IsPlaying => playing;
 
-    protected internal override void Awake() => RecordRest();
+    protected override void Awake() => RecordRest();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (playAutomatically && !playing) Play();
         else if (!playing) ShowHalo(false);
@@ -66,7 +66,7 @@ public sealed class TipIdleAnimation : Component
         ShowHalo(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!playing || period <= 0f) return;
         clock = (clock + Time.DeltaTime) % period;

@@ -17,7 +17,7 @@ public sealed class CameraController : Component
     /// <summary>The single camera controller of the running scene.</summary>
     public static CameraController? instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (SceneSingleton.IsCurrent(instance, this) && instance != this)
         {
@@ -27,7 +27,7 @@ public sealed class CameraController : Component
         instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

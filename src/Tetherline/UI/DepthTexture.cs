@@ -7,7 +7,7 @@ public sealed class DepthTexture : Component
 {
     public Camera? cam;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         cam = GetComponent<Camera>();
         if (cam is not null) cam.DepthTextureMode = true;

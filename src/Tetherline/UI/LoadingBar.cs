@@ -11,7 +11,7 @@ public sealed class LoadingBar : Component
 
     private float elapsed;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (slider is null) return;
         elapsed += Time.DeltaTime;

@@ -24,9 +24,9 @@ public sealed class OpenElasticManuel : Component
 
     private bool restRecorded;
 
-    protected internal override void Awake() => RecordRest();
+    protected override void Awake() => RecordRest();
 
-    protected internal override void OnEnable() => ScaleAnimation();
+    protected override void OnEnable() => ScaleAnimation();
 
     /// <summary>The pop with the component's own factors and duration.</summary>
     public Tween ScaleAnimation() => OpenScale(firstSize, lastSize, duration, Ease.OutElastic);

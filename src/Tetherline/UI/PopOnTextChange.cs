@@ -9,7 +9,7 @@ public sealed class PopOnTextChange : Component
 
     private string? shown;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Watched is null) return;
         var text = Watched.Text;

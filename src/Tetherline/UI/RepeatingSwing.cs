@@ -27,9 +27,9 @@ public abstract class RepeatingSwing : Component
 
     private Routine? loopRoutine;
 
-    protected internal override void OnEnable() => loopRoutine = StartRoutine(Loop());
+    protected override void OnEnable() => loopRoutine = StartRoutine(Loop());
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         loopRoutine?.Stop();
         loopRoutine = null;

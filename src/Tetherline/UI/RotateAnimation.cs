@@ -12,7 +12,7 @@ public sealed class RotateAnimation : RepeatingSwing
 
     private bool restRecorded;
 
-    protected internal override void Start() => RecordRest();
+    protected override void Start() => RecordRest();
 
     /// <summary>
     /// Tweens an angle offset from <paramref name="value"/> to <paramref name="lastValue"/> over

@@ -27,11 +27,11 @@ public sealed class ScaleAnimation : Component
 
     private Routine? pulse;
 
-    protected internal override void Awake() => firstScale = Transform.LocalScale;
+    protected override void Awake() => firstScale = Transform.LocalScale;
 
-    protected internal override void OnEnable() => pulse = StartRoutine(Pulse());
+    protected override void OnEnable() => pulse = StartRoutine(Pulse());
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         pulse?.Stop();
         pulse = null;

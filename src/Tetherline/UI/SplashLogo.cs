@@ -23,7 +23,7 @@ public sealed class SplashLogo : Component
     private bool started;
     private float drawn;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (title is not null) title.LocalScale = Vector3.Zero;
         if (coin is not null) coin.LocalScale = Vector3.Zero;
@@ -31,7 +31,7 @@ public sealed class SplashLogo : Component
         rope?.Points.Clear();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (started || animator is null || !animator.IsTriggerSet(StartTrigger, consume: true)) return;
         started = true;

@@ -73,16 +73,16 @@ public sealed class TutorialManager : Component
     private static readonly Curve[] RopeHintCurves = [Curve.In, Curve.Out];
     private static readonly Curve[] SecondRopeHintCurves = [Curve.In, Curve.Linear, Curve.Out];
 
-    protected internal override void Awake() => _instance = this;
+    protected override void Awake() => _instance = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Settings.GetInt(GameManager.TutorialKey) != 2) return;
         Settings.SetInt(GameManager.TutorialKey, 3);
         HandTutorialStart_3();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
     }

@@ -90,7 +90,7 @@ public sealed partial class UIManager : Component
     /// <summary>The base, moved by the screen fit.</summary>
     public Transform? mybase;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (SceneSingleton.IsCurrent(instance, this) && instance != this)
         {
@@ -101,13 +101,13 @@ public sealed partial class UIManager : Component
         SetFOV();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var tutorial = Settings.GetInt(GameManager.TutorialKey);
         InfoText?.GameObject.SetActive(tutorial != 0 && tutorial != 2);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -14,7 +14,7 @@ public sealed class UpDownAnimation : RepeatingSwing
 
     private bool restRecorded;
 
-    protected internal override void Awake() => RecordRest();
+    protected override void Awake() => RecordRest();
 
     /// <summary>
     /// Tweens a height offset from <paramref name="value"/> to <paramref name="lastValue"/> over

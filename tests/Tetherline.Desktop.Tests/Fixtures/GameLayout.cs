@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tetherline.Content;
 using Tetherline.Platform;
+using Tetherline.Scenes;
 using Tetherline.UI;
 
 namespace Tetherline.Desktop.Tests.Fixtures;

@@ -1,8 +1,8 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Tetherline.Content;
+using Tetherline.Testing;
 using Tetherline.Tests.Core;
-using Tetherline.Tests.Platform.Services;
 
 namespace Tetherline.Tests.Content;
 

@@ -1,5 +1,7 @@
 using Tetherline.Content;
 using Tetherline.Platform;
+using Tetherline.Samples;
+using Tetherline.Scenes;
 
 namespace Tetherline.Tests.Content;
 

@@ -1,6 +1,7 @@
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Scenes;
 using Tetherline.UI;
 
 namespace Tetherline.Tests.Core;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Content;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Samples;
 
 namespace Tetherline.Tests.Rope;
 

@@ -104,7 +104,7 @@ public class ElasticSwingTests
     {
         public GameObject? target;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (target is { ActiveSelf: false }) target.SetActive(true);
             target = null;

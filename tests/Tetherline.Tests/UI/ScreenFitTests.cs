@@ -1,3 +1,4 @@
+using Tetherline.Scenes;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 
@@ -43,8 +44,8 @@ public class ScreenFitTests
     {
         var host = new Tetherline.Platform.HeadlessHost();
         host.Engine.Screen.SetDisplay(1920, 1080);
-        Tetherline.Content.GameScenes.Register(host.Engine.SceneManager, TestContent.Fixture());
-        host.Engine.SceneManager.LoadNow(Tetherline.Content.GameScenes.MainScene);
+        GameScenes.Register(host.Engine.SceneManager, TestContent.Fixture());
+        host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
         host.StepSeconds(0.2f);
 
         Assert.True(UIManager.instance!.IsXGenDevice());

@@ -1,4 +1,4 @@
-using Tetherline.Tests.Platform.Services;
+using Tetherline.Testing;
 using Tetherline.UI;
 
 namespace Tetherline.Tests.UI;

@@ -1,0 +1,12 @@
+
+namespace Tetherline.Platform;
+
+/// <summary>What a host hands the engine: its services and whether faults are strict.</summary>
+public sealed class EngineOptions
+{
+    public DebugLog? Log { get; init; }
+    public SettingsStore? Settings { get; init; }
+    public AnalyticsSink? Analytics { get; init; }
+    public int? Seed { get; init; }
+    public bool Strict { get; init; }
+}

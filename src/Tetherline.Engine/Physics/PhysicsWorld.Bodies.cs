@@ -1,0 +1,335 @@
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Tetherline.Platform;
+
+// Registration and the catch-up with the scene: bodies, fixtures and their settings before a step or query.
+public sealed partial class PhysicsWorld
+{
+    private const float ColliderFriction = 0.4f;
+
+    private readonly List<PhysicsBody> handles = new();
+    private readonly List<Collider2D> attached = new();
+    private readonly Dictionary<GameObject, PhysicsBody> staticHolders = new();
+    private readonly List<Collider2D> pendingColliders = new();
+    private readonly List<Rigidbody2D> pendingBodies = new();
+    private readonly List<PhysicsBody> deadBodies = new();
+    private readonly List<Collider2D> subtreeScratch = new();
+
+    /// <summary>A collider went live or stopped: its fixture is placed or removed at the next catch-up.</summary>
+    internal void QueueCollider(Collider2D c)
+    {
+        if (disposed || c.Queued) return;
+        c.Queued = true;
+        pendingColliders.Add(c);
+    }
+
+    internal void QueueBody(Rigidbody2D rb)
+    {
+        if (disposed || rb.Queued) return;
+        rb.Queued = true;
+        pendingBodies.Add(rb);
+    }
+
+    /// <summary>Brings the world in line with the scene: structure, code moves, settings, shapes, layers, joints.</summary>
+    internal void Sync()
+    {
+        if (disposed || stepping) return;
+        SyncStructure();
+        for (var i = 0; i < handles.Count; i++)
+        {
+            var h = handles[i];
+            if (h.Rigidbody is { } rb) ApplySettings(h, rb);
+            SyncBody(h);
+        }
+        for (var i = 0; i < attached.Count; i++) SyncCollider(attached[i]);
+        filterDirty = false;
+        if (pendingColliders.Count > 0) SyncStructure();
+        SyncJoints();
+    }
+
+    /// <summary>Creates and removes bodies and fixtures for the components that went live or stopped.</summary>
+    internal void SyncStructure()
+    {
+        if (disposed || stepping) return;
+        if (pendingBodies.Count == 0 && pendingColliders.Count == 0) return;
+        for (var i = 0; i < pendingBodies.Count; i++)
+        {
+            var rb = pendingBodies[i];
+            rb.Queued = false;
+            var wants = rb.LiveEnabled && !rb.IsDestroyed && rb.GameObject.Scene == scene;
+            if (wants && rb.Handle is null)
+            {
+                CreateRigidbodyBody(rb);
+                QueueSubtree(rb.GameObject);
+            }
+            else if (!wants && rb.Handle is { } h)
+            {
+                rb.KeepPending(h.Body);
+                rb.Handle = null;
+                foreach (var c in h.Colliders) QueueCollider(c);
+                deadBodies.Add(h);
+            }
+        }
+        pendingBodies.Clear();
+        for (var i = 0; i < pendingColliders.Count; i++)
+        {
+            var c = pendingColliders[i];
+            c.Queued = false;
+            Place(c);
+        }
+        pendingColliders.Clear();
+        foreach (var h in deadBodies) RemoveBody(h);
+        deadBodies.Clear();
+    }
+
+    private void QueueSubtree(GameObject go)
+    {
+        subtreeScratch.Clear();
+        go.GetComponentsInChildren(subtreeScratch, includeInactive: true);
+        foreach (var c in subtreeScratch) QueueCollider(c);
+        subtreeScratch.Clear();
+    }
+
+    // ---- Bodies ----------------------------------------------------------------------------------------------
+
+    private void CreateRigidbodyBody(Rigidbody2D rb)
+    {
+        var t = rb.Transform;
+        var body = world.CreateBody(t.Position2D.ToAether(), t.EulerZ * AetherConvert.DegToRad, ToAether(rb.BodyType));
+        body.SleepingAllowed = false;
+        var h = new PhysicsBody(body, t, rb) { AppliedType = rb.BodyType };
+        rb.Handle = h;
+        handles.Add(h);
+        ApplySettings(h, rb);
+        rb.ApplyPending(body);
+    }
+
+    private PhysicsBody GetOrCreateHolder(GameObject go)
+    {
+        if (staticHolders.TryGetValue(go, out var h)) return h;
+        var t = go.Transform;
+        var body = world.CreateBody(t.Position2D.ToAether(), t.EulerZ * AetherConvert.DegToRad, BodyType.Static);
+        body.IgnoreCCD = true; // only bodies that ask for continuous detection get it (see Rigidbody2D)
+        h = new PhysicsBody(body, t, null) { AppliedType = RigidbodyType2D.Static };
+        staticHolders.Add(go, h);
+        handles.Add(h);
+        return h;
+    }
+
+    private void RemoveBody(PhysicsBody h)
+    {
+        if (h.Body.World is not null) world.Remove(h.Body);
+        handles.Remove(h);
+        if (h.IsStaticHolder) staticHolders.Remove(h.Transform.GameObject);
+    }
+
+    private static BodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    /// <summary>Follows code moves of the transform and changes of the rigidbody's fields.</summary>
+    /// <summary>
+    /// Brings what a query sees up to date: new and removed bodies and colliders, and objects moved by code. Body
+    /// settings (mass, drag, gravity, constraints) do not change what a query finds and wait for the next step;
+    /// when no transform has changed since the last look and nothing is queued, there is nothing to do (so a
+    /// collider's radius, size or offset changed by code while nothing moves is seen from the next step on).
+    /// </summary>
+    internal void SyncForQuery()
+    {
+        if (disposed || stepping) return;
+        var version = Transform.GlobalVersion;
+        if (version == queryVersion && pendingBodies.Count == 0 && pendingColliders.Count == 0 && !filterDirty) return;
+        SyncStructure();
+        for (var i = 0; i < handles.Count; i++) SyncBody(handles[i]);
+        for (var i = 0; i < attached.Count; i++) SyncCollider(attached[i]);
+        filterDirty = false;
+        if (pendingColliders.Count > 0) SyncStructure();
+        queryVersion = Transform.GlobalVersion;
+    }
+
+    private int queryVersion = -1;
+
+    private void SyncBody(PhysicsBody h)
+    {
+        var body = h.Body;
+        var t = h.Transform;
+        if (t.Version != h.SyncedVersion)
+        {
+            h.SyncedVersion = t.Version;
+            var p = t.Position2D.ToAether();
+            var angle = t.EulerZ * AetherConvert.DegToRad;
+            if (p != body.Position || angle != body.Rotation) body.SetTransform(ref p, angle);
+            h.WrittenPosition = p;
+            h.WrittenAngle = angle;
+        }
+        if (h.HasMove && h.AppliedType != RigidbodyType2D.Kinematic)
+        {
+            // Placed at once; the transform catches up at the write-back after the step.
+            h.HasMove = false;
+            var p = h.MoveTarget.ToAether();
+            body.SetTransform(ref p, body.Rotation);
+        }
+    }
+
+    private static void ApplySettings(PhysicsBody h, Rigidbody2D rb)
+    {
+        var body = h.Body;
+        var massDirty = false;
+        if (rb.BodyType != h.AppliedType)
+        {
+            body.BodyType = ToAether(rb.BodyType);
+            h.AppliedType = rb.BodyType;
+            massDirty = true;
+        }
+        var fixedRotation = (rb.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        if (body.FixedRotation != fixedRotation)
+        {
+            body.FixedRotation = fixedRotation;
+            massDirty = true;
+        }
+        if (massDirty || rb.Mass != h.AppliedMass) ApplyMass(h);
+        // Continuous detection runs for bullets and against static and kinematic bodies that do not opt out.
+        var ignoreCcd = rb.BodyType != RigidbodyType2D.Dynamic;
+        if (body.IgnoreCCD != ignoreCcd) body.IgnoreCCD = ignoreCcd;
+        var bullet = rb.ContinuousCollision && rb.BodyType == RigidbodyType2D.Dynamic;
+        if (body.IsBullet != bullet) body.IsBullet = bullet;
+        body.LinearDamping = MathF.Max(0f, rb.Drag);
+        body.AngularDamping = MathF.Max(0f, rb.AngularDrag);
+        if (body.Enabled != rb.IsSimulated) body.Enabled = rb.IsSimulated;
+    }
+
+    /// <summary>
+    /// Sets the body's mass to the rigidbody's: the fixtures (density 1) give the centre of mass and the shape of the
+    /// rotational inertia, which is then scaled to the chosen mass.
+    /// </summary>
+    private static void ApplyMass(PhysicsBody h)
+    {
+        var rb = h.Rigidbody;
+        if (rb is null) return;
+        h.AppliedMass = rb.Mass;
+        var body = h.Body;
+        if (body.BodyType != BodyType.Dynamic) return;
+        body.ResetMassData();
+        var shapeMass = body.Mass;
+        var shapeInertia = body.Inertia;
+        var mass = MathF.Max(rb.Mass, 1e-6f);
+        body.Mass = mass;
+        if (shapeInertia > 0f && !body.FixedRotation) body.Inertia = shapeInertia * (mass / shapeMass);
+    }
+
+    // ---- Colliders -------------------------------------------------------------------------------------------
+
+    /// <summary>Puts a queued collider on the body it belongs to now, or takes it out of the world.</summary>
+    private void Place(Collider2D c)
+    {
+        var wants = c.LiveEnabled && !c.IsDestroyed && c.GameObject.Scene == scene;
+        if (!wants)
+        {
+            Detach(c);
+            return;
+        }
+        var owner = ResolveOwner(c);
+        if (c.Attached is { } current && IsOwner(current, owner, c)) return;
+        Detach(c);
+        Attach(c, owner ?? GetOrCreateHolder(c.GameObject));
+    }
+
+    /// <summary>The body of the nearest live rigidbody on the collider's object or above; null means static.</summary>
+    private static PhysicsBody? ResolveOwner(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody2D>() is { Handle: { } h }) return h;
+        return null;
+    }
+
+    private static bool IsOwner(PhysicsBody current, PhysicsBody? owner, Collider2D c) =>
+        owner is null ? current.IsStaticHolder && current.Transform == c.Transform : current == owner;
+
+    private void Attach(Collider2D c, PhysicsBody h)
+    {
+        c.Attached = h;
+        c.SyncedVersion = c.Transform.Version;
+        c.CacheFields();
+        c.Shape = c.ComputeShape(h.Transform);
+        CreateFixture(c);
+        h.Colliders.Add(c);
+        c.AttachedIndex = attached.Count;
+        attached.Add(c);
+        ApplyMass(h);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        if (c.Attached is not { } h) return;
+        // Removing the fixture ends its touching contacts: the exits go out after the next step.
+        if (c.Fixture is not null && h.Body.World is not null) h.Body.Remove(c.Fixture);
+        c.Fixture = null;
+        c.Attached = null;
+        h.Colliders.Remove(c);
+        var last = attached[^1];
+        attached[c.AttachedIndex] = last;
+        last.AttachedIndex = c.AttachedIndex;
+        attached.RemoveAt(attached.Count - 1);
+        c.AttachedIndex = -1;
+        if (h.IsStaticHolder)
+        {
+            if (h.Colliders.Count == 0) RemoveBody(h);
+        }
+        else ApplyMass(h);
+    }
+
+    private void CreateFixture(Collider2D c)
+    {
+        var h = c.Attached!;
+        var fixture = h.Body.CreateFixture(c.CreateShape(c.Shape));
+        fixture.Tag = c;
+        fixture.IsSensor = c.Shape.IsTrigger;
+        fixture.Friction = ColliderFriction;
+        c.Fixture = fixture;
+        ApplyFilter(c, c.GameObject.Layer & 31);
+    }
+
+    private void ApplyFilter(Collider2D c, int layer)
+    {
+        c.AppliedLayer = layer;
+        var f = c.Fixture!;
+        f.CollisionCategories = CategoryOf(layer);
+        f.CollidesWith = (Category)unchecked((int)layerRows[layer]);
+    }
+
+    /// <summary>Follows re-parenting, moves relative to the body, field changes and layer changes of a collider.</summary>
+    private void SyncCollider(Collider2D c)
+    {
+        var h = c.Attached!;
+        var version = c.Transform.Version;
+        var moved = version != c.SyncedVersion;
+        if (moved)
+        {
+            c.SyncedVersion = version;
+            if (!IsOwner(h, ResolveOwner(c), c))
+            {
+                QueueCollider(c);
+                return;
+            }
+        }
+        if (moved || c.FieldsChanged())
+        {
+            c.CacheFields();
+            var shape = c.ComputeShape(h.Transform);
+            if (!shape.Matches(c.Shape))
+            {
+                // A new fixture: the pair bookkeeping hides the end and new begin of its contacts.
+                h.Body.Remove(c.Fixture!);
+                c.Shape = shape;
+                CreateFixture(c);
+                ApplyMass(h);
+            }
+        }
+        var layer = c.GameObject.Layer & 31;
+        if (layer != c.AppliedLayer || filterDirty) ApplyFilter(c, layer);
+    }
+}

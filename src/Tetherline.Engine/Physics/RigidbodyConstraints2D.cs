@@ -1,0 +1,14 @@
+
+namespace Tetherline.Platform;
+
+/// <summary>Axes of a <see cref="Rigidbody2D"/> that the simulation may not change.</summary>
+[Flags]
+public enum RigidbodyConstraints2D
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezeRotation = 4,
+    FreezePosition = FreezePositionX | FreezePositionY,
+    FreezeAll = FreezePosition | FreezeRotation,
+}

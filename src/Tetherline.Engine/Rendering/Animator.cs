@@ -1,0 +1,54 @@
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// An animation state controller: integer, float, bool and trigger parameters that game code sets, and the name of
+/// the state the renderer shows. Components that draw poses read <see cref="State"/> and <see cref="StateTime"/>.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, int> ints = new();
+    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, bool> bools = new();
+    private readonly HashSet<string> triggers = new();
+
+    /// <summary>The state shown now.</summary>
+    public string State = "Idle";
+
+    /// <summary>Playback speed factor of the current state.</summary>
+    public float Speed = 1f;
+
+    /// <summary>Seconds spent in the current state.</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>Raised when a trigger fires, with its name; scene logic turns triggers into states.</summary>
+    public event Action<string>? TriggerFired;
+
+    public void SetInteger(string name, int value) => ints[name] = value;
+    public int GetInteger(string name) => ints.GetValueOrDefault(name);
+    public void SetFloat(string name, float value) => floats[name] = value;
+    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+    public void SetBool(string name, bool value) => bools[name] = value;
+    public bool GetBool(string name) => bools.GetValueOrDefault(name);
+
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        TriggerFired?.Invoke(name);
+    }
+
+    public void ResetTrigger(string name) => triggers.Remove(name);
+
+    /// <summary>Whether a trigger is set and not yet consumed; <paramref name="consume"/> clears it.</summary>
+    public bool IsTriggerSet(string name, bool consume = false) => consume ? triggers.Remove(name) : triggers.Contains(name);
+
+    /// <summary>Switches to a state; the state time restarts only when the state changes.</summary>
+    public void Play(string state)
+    {
+        if (State == state) return;
+        State = state;
+        StateTime = 0f;
+    }
+
+    protected internal override void Update() => StateTime += Time.DeltaTime * Speed;
+}

@@ -1,0 +1,9 @@
+
+namespace Tetherline.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

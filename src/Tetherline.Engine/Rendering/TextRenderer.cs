@@ -1,0 +1,20 @@
+
+namespace Tetherline.Platform;
+
+/// <summary>World-space text at its object's position (price labels, level labels, popups).</summary>
+public sealed class TextRenderer : Component
+{
+    public string Text = "";
+
+    /// <summary>Height of a line in world units, before the object's scale.</summary>
+    public float FontSize = 0.3f;
+
+    public Color Color = Color.White;
+
+    /// <summary>A rim around the glyphs so the text reads on any background; transparent for none.</summary>
+    public Color OutlineColor = Color.FromBytes(0, 0, 0, 180);
+
+    public TextAlign Alignment = TextAlign.Center;
+
+    public int SortingOrder = 100;
+}

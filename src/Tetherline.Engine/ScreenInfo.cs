@@ -1,0 +1,25 @@
+
+namespace Tetherline.Platform;
+
+/// <summary>Pixel sizes of the game view (what the camera draws into) and of the window or display around it.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; private set; } = 450;
+    public int Height { get; private set; } = 975;
+
+    /// <summary>The window's (or display's) size; differs from the view when the view is letterboxed.</summary>
+    public int DisplayWidth { get; private set; } = 450;
+    public int DisplayHeight { get; private set; } = 975;
+
+    public void SetView(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+
+    public void SetDisplay(int width, int height)
+    {
+        DisplayWidth = Math.Max(1, width);
+        DisplayHeight = Math.Max(1, height);
+    }
+}

@@ -1,0 +1,55 @@
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// Where the game keeps its settings, analytics, log and screenshots: the folder given on the command line, else
+/// the one in <see cref="EnvironmentVariable"/>, else <c>Tetherline</c> in the user's local application data folder
+/// (<c>~/.local/share/Tetherline</c> where the system names none).
+/// </summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "TETHERLINE_DATA_DIR";
+    public const string AppFolderName = "Tetherline";
+    public const string SettingsFileName = "settings.json";
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string LogFileName = "tetherline.log";
+    public const string ScreenshotsFolderName = "screenshots";
+
+    /// <summary>
+    /// Resolves the data folder as a full path and creates it. A folder that cannot be created is still returned:
+    /// the services that write into it report their own faults and carry on.
+    /// </summary>
+    public static string Resolve(string? commandLineDir) =>
+        Resolve(commandLineDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+
+    /// <summary>The resolution rule with the environment lookups passed in, so tests need not touch the process.</summary>
+    internal static string Resolve(
+        string? commandLineDir,
+        Func<string, string?> environmentVariable,
+        Func<Environment.SpecialFolder, string> specialFolder)
+    {
+        string dir;
+        if (!string.IsNullOrWhiteSpace(commandLineDir)) dir = commandLineDir;
+        else if (environmentVariable(EnvironmentVariable) is { Length: > 0 } fromEnv) dir = fromEnv;
+        else
+        {
+            var appData = specialFolder(Environment.SpecialFolder.LocalApplicationData);
+            dir = !string.IsNullOrEmpty(appData)
+                ? Path.Combine(appData, AppFolderName)
+                : Path.Combine(specialFolder(Environment.SpecialFolder.UserProfile), ".local", "share", AppFolderName);
+        }
+
+        dir = Path.GetFullPath(dir);
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex)) { }
+        return dir;
+    }
+
+    public static string SettingsPath(string dataDir) => Path.Combine(dataDir, SettingsFileName);
+
+    public static string AnalyticsPath(string dataDir) => Path.Combine(dataDir, AnalyticsFileName);
+
+    public static string LogPath(string dataDir) => Path.Combine(dataDir, LogFileName);
+
+    public static string ScreenshotsPath(string dataDir) => Path.Combine(dataDir, ScreenshotsFolderName);
+}

@@ -1,0 +1,11 @@
+
+namespace Tetherline.Platform;
+
+/// <summary>How a filled image shows its fill amount.</summary>
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,8 +1,0 @@
-namespace Tetherline.Platform;
-
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}

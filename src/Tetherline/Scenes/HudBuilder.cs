@@ -1,0 +1,254 @@
+using System.Numerics;
+using Tetherline.Content;
+using Tetherline.Core;
+using Tetherline.Platform;
+using Tetherline.UI;
+using static Tetherline.Scenes.UiFactory;
+
+namespace Tetherline.Scenes;
+
+/// <summary>
+/// Builds the main scene's HUD canvas: the top bar (health, level, gold, wave bar, wave skip), the prompt, the rope
+/// controls, the reroll and Fight panel, the wave banner, the title overlay and the win and fail screens, and wires
+/// every field of the HUD and the title screen and the buttons' handlers.
+/// </summary>
+internal static class HudBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+
+    // The reroll and Fight row sits between the rope's start and the battle ground.
+    private static readonly Vector2 ControlsAnchor = new(0.5f, 0.3f);
+    private const float ControlsY = -40f;
+
+    public static void Build(Scene scene, MainSceneData data, UIManager ui, GameManager game, CameraController camera,
+        GameObject storePanel, LoadGame title)
+    {
+        var hud = data.Hud;
+        var root = Canvas(scene, "HUD", 10).GameObject;
+
+        TopBar(scene, root, ui);
+        Controls(scene, root, ui, hud);
+
+        // The prompt line just above the controls, between the rope's peg and the exit ring even at the top of its pulse.
+        ui.InfoText = Text(scene, root, "InfoText", hud.FirstPrompt, ControlsAnchor, new Vector2(-60f, 140f), new Vector2(800f, 70f), 42f);
+        ui.notConnection = hud.NotConnection;
+        ui.notSoldierConnection = hud.NotSoldierConnection;
+
+        // The wave-complete banner.
+        var banner = Rect(scene, root, "WaveText", Center, new Vector2(0f, 260f), new Vector2(820f, 180f));
+        Image(banner, "panel", Gold);
+        Caption(scene, banner.GameObject, "Label", hud.WaveComplete, 84f, Color.White).OutlineColor = Color.FromBytes(150, 90, 10, 220);
+        Pop(banner.GameObject, 0.5f, 0.7f);
+        banner.GameObject.SetActive(false);
+        ui.waveText = banner.GameObject;
+
+        // Fight: the fight starts, the store and its controls go, the camera moves to the puzzle framing.
+        var fight = ui.fightButton!;
+        fight.AddListener(ui.FightButton);
+        fight.AddListener(() => storePanel.SetActive(false));
+        fight.AddListener(() => ui.rerollandFightButtonsPanel?.SetActive(false));
+        fight.AddListener(() => ui.ropeRestartButton?.SetActive(false));
+        fight.AddListener(() => ui.ropeLengthText?.GameObject.SetActive(false));
+        fight.AddListener(camera.CameraPuzzlePos);
+        ui.ropeRestartButton!.GetComponent<UIButton>()!.AddListener(game.RopeReset);
+
+        TitleOverlay(scene, root, ui, title, hud);
+        ui.winPanel = EndScreen(scene, root, "WinPanel", hud.WinTitle, hud.WinButton, Color.FromBytes(46, 160, 67), Green, ui, out var winSlider,
+            out var winFill, out var winText);
+        ui.winSlider = winSlider;
+        ui.fillImageWinPanel = winFill;
+        ui.progressTextWin = winText;
+        ui.failPanel = EndScreen(scene, root, "FailPanel", hud.FailTitle, hud.FailButton, Color.FromBytes(214, 64, 69),
+            Color.FromBytes(240, 150, 50), ui, out var failSlider, out var failFill, out var failText);
+        ui.failSlider = failSlider;
+        ui.fillImageFailPanel = failFill;
+        ui.progressTextFail = failText;
+    }
+
+    private static void TopBar(Scene scene, GameObject root, UIManager ui)
+    {
+        // Health, top left.
+        var health = Panel(scene, root, "HealthPanel", TopLeft, new Vector2(30f, -40f), new Vector2(250f, 110f), Glass, pivot: TopLeft);
+        var heart = Rect(scene, health.GameObject, "Heart", Left, new Vector2(62f, 0f), new Vector2(92f, 92f));
+        Image(heart, "heart", Color.White);
+        ui.healthText = Text(scene, health.GameObject, "HealthText", "0", Left, new Vector2(172f, 0f), new Vector2(120f, 96f), 66f);
+        // The heart jolts with every change of the health.
+        Pop(heart.GameObject, 1.5f, 0.8f);
+        heart.GameObject.AddComponent<PopOnTextChange>().Watched = ui.healthText;
+        ui.healthPanel = health.GameObject;
+
+        // Level, top centre.
+        var badge = Panel(scene, root, "LevelBadge", Top, new Vector2(0f, -95f), new Vector2(330f, 96f), Glass);
+        ui.levelText = Caption(scene, badge.GameObject, "LevelText", "Level 1", 56f);
+
+        // Gold, top right: the coin pulses when gold changes, and flying gold pieces end on it.
+        var gold = Panel(scene, root, "GoldPanel", TopRight, new Vector2(-30f, -40f), new Vector2(300f, 110f), Glass, pivot: TopRight);
+        var coin = Rect(scene, gold.GameObject, "CoinIcon", Left, new Vector2(62f, 0f), new Vector2(92f, 92f));
+        Image(coin, "coin", Color.White);
+        var pop = coin.GameObject.AddComponent<OpenElasticManuel>();
+        pop.firstSize = 0.7f;
+        pop.lastSize = 1f;
+        pop.duration = 0.6f;
+        ui.coinIcon = coin;
+        ui.goldText = Text(scene, gold.GameObject, "GoldText", "0", Left, new Vector2(195f, 0f), new Vector2(190f, 96f), 62f);
+        ui.gemEndPoint = Rect(scene, gold.GameObject, "GemEndPoint", Left, new Vector2(62f, 0f), new Vector2(92f, 92f));
+        ui.gemRef = GoldPiece();
+
+        // Wave skip, under the gold.
+        var skip = Button(scene, root, "WaveSkipButton", "Skip wave", TopRight, new Vector2(-30f, -165f), new Vector2(200f, 70f),
+            Color.FromBytes(110, 130, 190), 32f, TopRight);
+        skip.AddListener(ui.WaweButtonClick);
+
+        // The wave bar, centred and clear of the wave skip.
+        var bar = Panel(scene, root, "WaveBar", Top, new Vector2(0f, -240f), new Vector2(560f, 66f), Glass);
+        var fill = Panel(scene, bar.GameObject, "Fill", Center, Vector2.Zero, new Vector2(540f, 46f), Gold);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        ui.fillImage = fill;
+        ui.progressText = Caption(scene, bar.GameObject, "ProgressText", "Wave 1/5", 42f);
+    }
+
+    private static GameObject GoldPiece()
+    {
+        var piece = new GameObject("GoldPiece");
+        piece.SetActive(false);
+        var rect = piece.AddComponent<UIRect>();
+        rect.Size = new Vector2(88f, 88f);
+        var image = piece.AddComponent<UIImage>();
+        image.Sprite = "coin";
+        image.RaycastTarget = false;
+        return piece;
+    }
+
+    private static void Controls(Scene scene, GameObject root, UIManager ui, HudTexts hud)
+    {
+        var panel = Rect(scene, root, "RerollAndFightPanel", ControlsAnchor, new Vector2(0f, ControlsY), new Vector2(1000f, 180f));
+        ui.rerollandFightButtonsPanel = panel.GameObject;
+
+        var fight = Button(scene, panel.GameObject, "FightButton", hud.Fight, Center, Vector2.Zero, new Vector2(420f, 172f), Green, 80f);
+        fight.Interactable = false;
+        ui.fightButton = fight;
+
+        var reroll = Button(scene, panel.GameObject, "RerollButton", "", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(230f, 150f),
+            Color.FromBytes(78, 148, 228), 36f, new Vector2(1f, 0.5f));
+        Text(scene, reroll.GameObject, "Label", "Reroll", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(220f, 50f), 38f);
+        Image(Rect(scene, reroll.GameObject, "Coin", new Vector2(0.5f, 0f), new Vector2(-52f, 50f), new Vector2(50f, 50f)), "coin", Color.White);
+        ui.rerolGoldText = Text(scene, reroll.GameObject, "Cost", "0", new Vector2(0.5f, 0f), new Vector2(22f, 50f), new Vector2(110f, 56f), 44f);
+
+        // The rope controls, left of Fight.
+        var restart = Button(scene, root, "RopeRestartButton", "", new Vector2(0f, 0.3f), new Vector2(110f, ControlsY), new Vector2(140f, 140f),
+            Color.FromBytes(240, 168, 60), 30f);
+        Image(Rect(scene, restart.GameObject, "Icon", Center, new Vector2(0f, 6f), new Vector2(88f, 88f)), "restart", Color.White);
+        ui.ropeRestartButton = restart.GameObject;
+
+        ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(250f, ControlsY - 14f),
+            new Vector2(150f, 76f), 56f);
+        Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(150f, 40f), 32f,
+            Color.FromBytes(255, 236, 190));
+    }
+
+    private static void TitleOverlay(Scene scene, GameObject root, UIManager ui, LoadGame title, HudTexts hud)
+    {
+        var overlay = Stretch(scene, root, "FirstPanel");
+        Image(overlay, "", Color.FromBytes(16, 24, 48, 220), 0f);
+        ui.firstPanel = overlay.GameObject;
+
+        var name = Text(scene, overlay.GameObject, "GameTitle", hud.GameTitle, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1040f, 200f), 150f,
+            Gold);
+        name.OutlineColor = Color.FromBytes(120, 60, 10, 230);
+        Text(scene, overlay.GameObject, "Tagline", "Tie. Merge. Defend.", new Vector2(0.5f, 0.7f), new Vector2(0f, -130f), new Vector2(900f, 70f), 50f,
+            Color.FromBytes(200, 220, 255));
+
+        var badge = Panel(scene, overlay.GameObject, "LevelBadge", Center, new Vector2(0f, 20f), new Vector2(420f, 120f), Color.FromBytes(255, 255, 255, 40));
+        title.levelText = Caption(scene, badge.GameObject, "LevelText", "Level 1", 72f);
+
+        // Right over the Fight button, which waits dimmed under the title until Start is pressed.
+        var start = Button(scene, overlay.GameObject, "StartButton", hud.Start, new Vector2(0.5f, 0.284f), Vector2.Zero, new Vector2(480f, 190f), Green, 88f);
+        title.startButton = start.GameObject;
+        Breathe(start.GameObject);
+    }
+
+    private static GameObject EndScreen(Scene scene, GameObject root, string name, string heading, string buttonText, Color headingColor,
+        Color buttonColor, UIManager ui, out UISlider slider, out UIImage fill, out UIText progress)
+    {
+        var won = name == "WinPanel";
+        var screen = Stretch(scene, root, name);
+        Image(screen, "", Color.FromBytes(10, 16, 30, 200), 0f);
+        // The card pops in whenever the screen shows.
+        var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 20f), new Vector2(860f, 880f));
+        Image(card, "panel", Color.White);
+        Pop(card.GameObject, 0.55f, 0.8f);
+
+        // The emblem sits on the card's top edge: three stars in a burst of light, or a cracked heart.
+        var emblem = Rect(scene, card.GameObject, "Emblem", Top, new Vector2(0f, 10f), new Vector2(420f, 300f));
+        if (won)
+        {
+            Image(Rect(scene, emblem.GameObject, "Burst", Center, Vector2.Zero, new Vector2(560f, 560f)), "burst", Color.FromBytes(255, 236, 150, 170));
+            Star(scene, emblem.GameObject, "StarLeft", new Vector2(-150f, -30f), 170f, 0.9f);
+            Star(scene, emblem.GameObject, "StarRight", new Vector2(150f, -30f), 170f, 1.1f);
+            Star(scene, emblem.GameObject, "StarMiddle", new Vector2(0f, 20f), 240f, 1.3f);
+        }
+        else
+        {
+            var heart = Rect(scene, emblem.GameObject, "BrokenHeart", Center, new Vector2(0f, 10f), new Vector2(300f, 300f));
+            Image(heart, "heart_broken", Color.White);
+            Pop(heart.GameObject, 0.4f, 1.1f);
+        }
+
+        // A ribbon in the screen's colour carries the heading.
+        var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -245f), new Vector2(700f, 126f), headingColor);
+        var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
+        title.OutlineColor = Scaled(headingColor, 0.55f);
+        progress = Text(scene, card.GameObject, "ProgressText", "Wave 1/5", Top, new Vector2(0f, -385f), new Vector2(700f, 70f), 56f, Ink);
+        progress.OutlineColor = Color.Clear;
+
+        // The level's progress: a chunky bar; the HUD bar's fill shows as a shine over it.
+        var sliderRect = Rect(scene, card.GameObject, "Slider", Center, new Vector2(0f, -60f), new Vector2(640f, 76f));
+        slider = sliderRect.GameObject.AddComponent<UISlider>();
+        slider.FillColor = won ? Gold : headingColor;
+        slider.BackgroundColor = Color.FromBytes(214, 218, 230);
+        fill = Panel(scene, sliderRect.GameObject, "Fill", Center, new Vector2(0f, 10f), new Vector2(600f, 16f), Color.FromBytes(255, 255, 255, 90));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+
+        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 170f),
+            buttonColor, 66f);
+        button.AddListener(ui.MainButton);
+        Breathe(button.GameObject);
+        screen.GameObject.SetActive(false);
+        return screen.GameObject;
+    }
+
+    private static void Star(Scene scene, GameObject parent, string name, Vector2 position, float size, float popSeconds)
+    {
+        var star = Rect(scene, parent, name, Center, position, new Vector2(size, size));
+        Image(star, "star", Color.White);
+        Pop(star.GameObject, 0.2f, popSeconds);
+    }
+
+    /// <summary>An elastic pop from <paramref name="from"/> of full size whenever the object shows.</summary>
+    private static void Pop(GameObject go, float from, float seconds)
+    {
+        var pop = go.AddComponent<OpenElasticManuel>();
+        pop.firstSize = from;
+        pop.lastSize = 1f;
+        pop.duration = seconds;
+    }
+
+    /// <summary>A slow, gentle swell that says "press me".</summary>
+    private static void Breathe(GameObject go)
+    {
+        var pulse = go.AddComponent<ScaleAnimation>();
+        pulse.loop = true;
+        pulse.scaleFactor = 1.06f;
+        pulse.scaleSpeed = 0.8f;
+    }
+
+    private static Color Scaled(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tetherline.Platform;
+
+namespace Tetherline.Engine.Tests;
+
+public class CloneTests
+{
+    private sealed class Walker : Component
+    {
+        public float speed = 1f;
+        public List<Vector2> route = new();
+        public Transform? hand;        // inside the copied object
+        public GameObject? home;       // outside it
+        public Walker? buddy;          // inside: maps to the copy
+        [SceneData] private int editorSet;
+        private int stepsTaken;
+        public int Awakes { get; private set; }
+
+        public int EditorSet { get => editorSet; set => editorSet = value; }
+        public int StepsTaken => stepsTaken;
+        protected internal override void Awake() => Awakes++;
+        protected internal override void Update() => stepsTaken++;
+    }
+
+    [Fact]
+    public void Instantiate_LiveObject_CopiesSceneDataMapsInnerReferencesAndResetsRuntimeState()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var home = scene.CreateObject("home");
+        var source = scene.CreateObject("soldier");
+        source.Tag = "Unit";
+        source.Layer = 9;
+        source.Transform.Position = new Vector3(1, 2, 3);
+        var hand = source.CreateChild("hand", new Vector3(0.5f, 0, 0));
+        var w = source.AddComponent<Walker>();
+        w.speed = 3f;
+        w.route.Add(new Vector2(1, 1));
+        w.hand = hand.Transform;
+        w.home = home;
+        w.buddy = w;
+        w.EditorSet = 7;
+        host.Step(5);
+
+        var copy = scene.Instantiate(source);
+        var cw = copy.GetComponent<Walker>()!;
+
+        Assert.Equal(("soldier", "Unit", 9), (copy.Name, copy.Tag, copy.Layer));
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.Equal(3f, cw.speed);
+        Assert.Equal(w.route, cw.route);
+        Assert.NotSame(w.route, cw.route);
+        Assert.Same(copy.Transform.GetChild(0), cw.hand);
+        Assert.Same(home, cw.home);
+        Assert.Same(cw, cw.buddy);
+        Assert.Equal(7, cw.EditorSet);
+        Assert.Equal(0, cw.StepsTaken);
+        Assert.Equal(1, cw.Awakes); // Awake after the fields were copied, once
+        host.Step();
+        Assert.Equal(1, cw.StepsTaken);
+    }
+
+    [Fact]
+    public void Instantiate_InactiveTemplate_StaysHiddenUntilActivated()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var template = new GameObject("enemy");
+        template.SetActive(false);
+        var tw = template.AddComponent<Walker>();
+        tw.speed = 2f;
+        Assert.Equal(0, tw.Awakes); // templates never get callbacks
+
+        var a = scene.Instantiate(template, new Vector3(4, 0, 0));
+        var b = scene.Instantiate(template, new Vector3(5, 0, 0));
+        host.Step();
+        Assert.False(a.ActiveSelf);
+        Assert.Equal(0, a.GetComponent<Walker>()!.Awakes);
+        a.SetActive(true);
+        host.Step();
+        Assert.Equal(1, a.GetComponent<Walker>()!.StepsTaken);
+        Assert.Equal(0, b.GetComponent<Walker>()!.StepsTaken);
+        Assert.Equal(4f, a.Transform.Position.X);
+        Assert.True(template.IsTemplate);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Tetherline.Platform;
+using static Tetherline.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Tetherline.Engine.Tests.Physics;
+
+public class PhysicsQueryTests
+{
+    /// <summary>Boxes of size 1 on the x axis: "near" at x = 2 (layer 6), "far" at x = 4 (layer 7), a trigger at x = 6 (layer 8).</summary>
+    private static Scene CastScene(HeadlessHost host)
+    {
+        var scene = host.NewScene();
+        Box(scene, "near", new Vector2(2f, 0f), Vector2.One, layer: 6);
+        Box(scene, "far", new Vector2(4f, 0f), Vector2.One, layer: 7);
+        Box(scene, "zone", new Vector2(6f, 0f), Vector2.One, trigger: true, layer: 8);
+        return scene;
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, -1, "near", 1.5f, -1f)]
+    [InlineData(0f, 10f, 1 << 7, "far", 3.5f, -1f)] // the mask skips the nearer box
+    [InlineData(10f, 0f, -1, "zone", 6.5f, 1f)] // from the other end; triggers are seen
+    [InlineData(10f, 0f, (1 << 6) | (1 << 7), "far", 4.5f, 1f)]
+    [InlineData(2f, 10f, -1, "far", 3.5f, -1f)] // a box containing the start is not reported
+    [InlineData(0f, 1.4f, -1, null, 0f, 0f)]
+    public void Linecast_BoxesOnTheLine_FirstFromTheStartWithPointAndNormal(float fromX, float toX, int mask, string? expected, float pointX, float normalX)
+    {
+        var host = new HeadlessHost();
+        var scene = CastScene(host);
+
+        var hit = scene.Physics.Linecast(new Vector2(fromX, 0f), new Vector2(toX, 0f), mask);
+
+        Assert.Equal(expected, hit.Collider?.GameObject.Name);
+        Assert.Equal(expected is not null, hit.Hit);
+        if (expected is null) return;
+        Assert.Equal(pointX, hit.Point.X, 3);
+        Assert.Equal(0f, hit.Point.Y, 3);
+        Assert.Equal(new Vector2(normalX, 0f), hit.Normal);
+        Assert.Equal(MathF.Abs(pointX - fromX), hit.Distance, 3);
+        Assert.Equal(MathF.Abs(pointX - fromX) / MathF.Abs(toX - fromX), hit.Fraction, 3);
+    }
+
+    [Fact]
+    public void Raycast_TriggersOffInTheWorld_PassesThroughTheZone()
+    {
+        var host = new HeadlessHost();
+        var scene = CastScene(host);
+        scene.Physics.QueriesHitTriggers = false;
+
+        var hit = scene.Physics.Raycast(new Vector2(10f, 0f), new Vector2(-2f, 0f));
+
+        Assert.Equal("far", hit.Collider?.GameObject.Name);
+        Assert.Equal(5.5f, hit.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(0.9f, 0f, 0.5f, -1, "A")]
+    [InlineData(1.1f, 0f, 0.5f, -1, "")] // just outside the circle
+    [InlineData(2.2f, 0.8f, 0.4f, -1, "")] // bounding boxes overlap, the shapes do not (corner of B)
+    [InlineData(2.2f, 0.8f, 0.5f, -1, "B")]
+    [InlineData(1.5f, 0f, 1.6f, -1, "A,B")]
+    [InlineData(1.5f, 0f, 1.6f, 1 << 6, "A")]
+    [InlineData(1.5f, 0f, 1.6f, 1 << 7, "B")]
+    [InlineData(0.9f, 0f, 0.5f, 1 << 7, "")] // overlaps A, but A's layer is not in the mask
+    public void OverlapCircle_AroundCircleAAndBoxB_FindsExactlyTheOverlappingOnesInTheMask(float x, float y, float radius, int mask, string expected)
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        Ball(scene, "A", Vector2.Zero, gravityScale: 0f, layer: 6); // radius 0.5
+        Box(scene, "B", new Vector2(3f, 0f), Vector2.One, layer: 7);
+        var results = new List<Collider2D> { null! }; // stale content is replaced
+
+        var count = scene.Physics.OverlapCircleAll(new Vector2(x, y), radius, results, mask);
+        var first = scene.Physics.OverlapCircle(new Vector2(x, y), radius, mask);
+
+        var names = results.Select(c => c.GameObject.Name).Order().ToArray();
+        Assert.Equal(expected, string.Join(",", names));
+        Assert.Equal(names.Length, count);
+        Assert.Equal(count > 0, first is not null);
+        if (first is not null) Assert.Contains(first, results);
+    }
+
+    [Fact]
+    public void OverlapPoint_WorldAndCollider_UseTheExactShape()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var circle = Ball(scene, "A", Vector2.Zero, radius: 1f, gravityScale: 0f);
+
+        Assert.Same(circle, scene.Physics.OverlapPoint(new Vector2(0.6f, 0.6f)));
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(0.8f, 0.8f))); // inside the bounding box only
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(0.6f, 0.6f), 1 << 3));
+        Assert.True(circle.OverlapPoint(new Vector2(0f, -0.99f)));
+        Assert.False(circle.OverlapPoint(new Vector2(0.8f, 0.8f)));
+        Assert.Equal(new Vector2(-1f, -1f), circle.Bounds.Min);
+    }
+
+    [Fact]
+    public void CodeMove_TransformsSet_SeenByQueriesAtOnceAndByContactsOnTheNextStep()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var wall = Box(scene, "wall", Vector2.Zero, Vector2.One);
+        var ball = Ball(scene, "ball", new Vector2(10f, 0f), gravityScale: 0f);
+        var log = Log(ball);
+        host.Step();
+
+        wall.Transform.Position = new Vector3(5f, 0f, 0f);
+        ball.Transform.Position = new Vector3(0f, 5f, 0f);
+
+        Assert.Same(wall, scene.Physics.OverlapPoint(new Vector2(5f, 0f)));
+        Assert.Null(scene.Physics.OverlapPoint(Vector2.Zero));
+        Assert.Same(ball, scene.Physics.Linecast(new Vector2(-3f, 5f), new Vector2(3f, 5f)).Collider);
+        Assert.Empty(log.Events);
+
+        wall.Transform.Position = new Vector3(0.5f, 5.5f, 0f); // onto the ball
+        host.Step();
+
+        Assert.Equal(new[] { "collision-enter:wall" }, log.Events);
+    }
+}
