@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tetherline.Autoplay;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Tests.Core;
-using Tetherline.Tests.Playthrough;
 using Tetherline.UI;
 
 namespace Tetherline.Tests.FirstLaunch;

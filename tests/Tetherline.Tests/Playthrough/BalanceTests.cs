@@ -1,3 +1,5 @@
+using Tetherline.Autoplay;
+
 namespace Tetherline.Tests.Playthrough;
 
 /// <summary>

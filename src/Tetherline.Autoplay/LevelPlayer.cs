@@ -7,7 +7,7 @@ using Tetherline.Rope;
 using Tetherline.Scenes;
 using Tetherline.UI;
 
-namespace Tetherline.Tests.Playthrough;
+namespace Tetherline.Autoplay;
 
 /// <summary>
 /// A scripted player for the real main scene, built from the shipped content on a headless host. It looks at the
@@ -57,7 +57,7 @@ public sealed partial class LevelPlayer
     }
 
     private static readonly Lazy<GameContent> ShippedContent = new(() =>
-        ContentLoader.Load(ContentLoader.FindFolder() ?? throw new DirectoryNotFoundException("no content folder above the test output")));
+        ContentLoader.Load(ContentLoader.FindFolder() ?? throw new DirectoryNotFoundException("no content folder beside the program or above it")));
 
     public HeadlessHost Host { get; }
     public GameContent Content { get; }

@@ -1,4 +1,4 @@
-namespace Tetherline.Tests.Playthrough;
+namespace Tetherline.Autoplay;
 
 /// <summary>How a level played by the scripted player ended.</summary>
 /// <param name="Won">The last wave was cleared.</param>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetherline.Core;
 
-namespace Tetherline.Tests.Playthrough;
+namespace Tetherline.Autoplay;
 
 /// <summary>
 /// Chooses which board items the rope goes around, in what order, and the points the tip is dragged through to lay

@@ -1,4 +1,4 @@
-namespace Tetherline.Tests.Playthrough;
+namespace Tetherline.Autoplay;
 
 /// <summary>What the scripted player buys from the store.</summary>
 public enum BuyPolicy

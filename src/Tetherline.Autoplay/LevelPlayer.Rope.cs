@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Rope;
-using Stop = Tetherline.Tests.Playthrough.RopePlanner.Stop;
+using Stop = Tetherline.Autoplay.RopePlanner.Stop;
 
-namespace Tetherline.Tests.Playthrough;
+namespace Tetherline.Autoplay;
 
 // Laying the rope: plan a route within the budget, drag the tip around it into the exit, and lay a shorter route
 // when the budget pulls the tip back.

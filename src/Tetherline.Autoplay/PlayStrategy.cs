@@ -1,4 +1,4 @@
-namespace Tetherline.Tests.Playthrough;
+namespace Tetherline.Autoplay;
 
 /// <summary>How the scripted player spends a store phase and lays the rope.</summary>
 /// <param name="Buy">What it buys.</param>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
-using Stop = Tetherline.Tests.Playthrough.RopePlanner.Stop;
+using Stop = Tetherline.Autoplay.RopePlanner.Stop;
 
-namespace Tetherline.Tests.Playthrough;
+namespace Tetherline.Autoplay;
 
 // The store phase: buying onto the board, merging equal items, rerolling.
 public sealed partial class LevelPlayer
