@@ -25,6 +25,7 @@ public sealed class CommandLineOptions
         "  --scene NAME         start in the named scene instead of the boot scene\n" +
         "  --width W            initial window width in pixels (default 450)\n" +
         "  --height H           initial window height in pixels (default 975)\n" +
+        "  --verbose            also write debug lines to the console and the log file\n" +
         "  --help               print this help and exit\n";
 
     public string? DataDir { get; private set; }
@@ -40,6 +41,9 @@ public sealed class CommandLineOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Whether the log writes its debug lines too.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>Whether --width or --height was given (otherwise the window may shrink to fit a small screen).</summary>
     public bool HasWindowSize { get; private set; }
@@ -61,6 +65,9 @@ public sealed class CommandLineOptions
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--data-dir":
                     if (o.TakeValue(args, ref i, arg) is { } dir) o.DataDir = dir;

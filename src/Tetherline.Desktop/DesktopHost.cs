@@ -25,7 +25,7 @@ public sealed class DesktopHost
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
         var logPath = DataFolder.LogPath(dataDir);
-        using var log = new DebugLog(logPath);
+        using var log = new DebugLog(logPath, verbose: options.Verbose);
         var windowOpen = false;
         GameRenderer? renderer = null;
         try

@@ -28,6 +28,9 @@ public sealed class CommandLineOptionsTests
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.Equal((600, 800), (o.Width, o.Height));
         Assert.Equal("Demo", o.Scene);
+        Assert.False(o.Verbose);
+        Assert.True(CommandLineOptions.Parse(["--verbose"]).Verbose);
+        Assert.Contains("--verbose", CommandLineOptions.Usage);
     }
 
     [Theory]

@@ -3,9 +3,11 @@ using System.Globalization;
 namespace Tetherline.Platform;
 
 /// <summary>
-/// The debug log: info, warning and error lines, each time-stamped and tagged with its level, echoed to the console
-/// (warnings and errors to stderr) and appended to a log file. The last <see cref="Capacity"/> lines stay in
-/// memory. Logging never throws: if the file cannot be written the log carries on with the console alone.
+/// The debug log: debug, info, warning and error lines, each time-stamped and tagged with its level, echoed to the
+/// console (warnings and errors to stderr) and appended to a log file. Debug lines (the chatty traces of the rope,
+/// the board and the soldiers) reach the console and the file only when the log is <see cref="Verbose"/>; they
+/// always join the last <see cref="Capacity"/> lines kept in memory. Logging never throws: if the file cannot be
+/// written the log carries on with the console alone.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -21,9 +23,11 @@ public sealed class DebugLog : IDisposable
     /// <param name="logFilePath">File to append to; null logs to the console only.</param>
     /// <param name="echoToConsole">Whether lines are also written to the console.</param>
     /// <param name="clock">Source of the time stamps; local time by default.</param>
-    public DebugLog(string? logFilePath, bool echoToConsole = true, Func<DateTime>? clock = null)
+    /// <param name="verbose">Whether debug lines are written to the console and the file too.</param>
+    public DebugLog(string? logFilePath, bool echoToConsole = true, Func<DateTime>? clock = null, bool verbose = false)
     {
         this.echoToConsole = echoToConsole;
+        Verbose = verbose;
         this.clock = clock ?? (() => DateTime.Now);
         FilePath = logFilePath;
         if (string.IsNullOrEmpty(logFilePath)) return;
@@ -44,11 +48,17 @@ public sealed class DebugLog : IDisposable
     /// <summary>The log file given at construction (null for console only), whether or not it could be opened.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Whether debug lines go to the console and the file (they are always kept in memory).</summary>
+    public bool Verbose { get; }
+
     /// <summary>The latest lines, oldest first, formatted as written.</summary>
     public IReadOnlyList<string> Recent
     {
         get { lock (gate) return recent.ToArray(); }
     }
+
+    /// <summary>A trace line for developers; left out of the console and the file unless the log is verbose.</summary>
+    public void Debug(string message) => Write("DEBUG", message);
 
     public void Info(string message) => Write("INFO", message);
 
@@ -77,12 +87,13 @@ public sealed class DebugLog : IDisposable
         var line = stamp + " [" + level + "] " + message;
         if (recent.Count == Capacity) recent.RemoveAt(0);
         recent.Add(line);
+        if (level == "DEBUG" && !Verbose) return;
 
         if (echoToConsole)
         {
             try
             {
-                if (level == "INFO") Console.Out.WriteLine(line);
+                if (level is "INFO" or "DEBUG") Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
             }
             catch (Exception ex) when (IsIoFault(ex)) { }

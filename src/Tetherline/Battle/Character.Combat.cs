@@ -151,7 +151,7 @@ public sealed partial class Character
         if (attackType == CharacterAttackType.Unarmed)
         {
             GetComponentInChildren<OpenElasticManuel>()?.OpenScale(0.6f, 1f, 0.8f, Ease.OutElastic);
-            Log.Info("Changed Type");
+            Log.Debug("Changed Type");
             attackType = _attackType;
             damage = _damage;
             RadiusChange();

@@ -66,7 +66,7 @@ public sealed partial class Character
         StartRoutine(SpriteOrderSetter());
         Transform.Position = new Vector3(contactPoint, 0f);
         var c = GetClosestIndex(contactPoint, ropePosList);
-        Log.Info("closestIndex" + c.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("closestIndex" + c.ToString(CultureInfo.InvariantCulture));
         if (c == -1) return;
 
         var length = 0f;
@@ -100,7 +100,7 @@ public sealed partial class Character
             rb.Constraints &= ~RigidbodyConstraints2D.FreezePositionY;
             rb.Constraints &= ~RigidbodyConstraints2D.FreezePositionX;
         }
-        Log.Info("Testtttt");
+        Log.Debug("Testtttt");
         IsJumping = true;
         Transform.MoveXTo(a * 0.1f, JumpSeconds);
         Transform.MoveZTo(b * 0.1f, JumpSeconds);

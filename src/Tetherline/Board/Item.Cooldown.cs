@@ -172,7 +172,7 @@ public sealed partial class Item
         {
             // The item stays charged through its wait: every soldier that touches it meanwhile is armed too.
             StartWait();
-            Log.Info("Type:" + characterAttackType);
+            Log.Debug("Type:" + characterAttackType);
             other.GetComponentInParent<Character>()?.AttackTypeChange(characterAttackType, damage, level);
         }
     }

@@ -102,8 +102,8 @@ public sealed partial class Item
                 return;
             }
             var newPos = manager is not null ? manager.GetNearPoint(this, itemType, level) : GetStartPos();
-            Log.Info("newpos:" + newPos);
-            Log.Info("startpos:" + GetStartPos());
+            Log.Debug("newpos:" + newPos);
+            Log.Debug("startpos:" + GetStartPos());
             if (Vector2.Distance(newPos, new Vector2(oldPos.X, oldPos.Y)) < SamePlaceDistance)
             {
                 MoveTo(GetStartPos(), null);

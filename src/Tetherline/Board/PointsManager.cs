@@ -89,7 +89,7 @@ public sealed class PointsManager : Component
                 return Vector2.Zero;
             }
         }
-        Log.Info("CCCCCCCCCCCCCCCCCC");
+        Log.Debug("CCCCCCCCCCCCCCCCCC");
         return item.GetStartPos();
     }
 
@@ -107,7 +107,7 @@ public sealed class PointsManager : Component
         target.isFull = true;
         if (item.collider is CircleCollider2D circle) circle.Radius = target.colliderRadius;
         item.DisableImageActivator(true);
-        Log.Info("Dropped");
+        Log.Debug("Dropped");
         game?.RemoveItemTemporaryList(item);
     }
 

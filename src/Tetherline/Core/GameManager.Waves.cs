@@ -136,6 +136,7 @@ public sealed partial class GameManager
         gameState = GameState.Wait;
         yield return AllSoldiersRemove();
         BulletListRemove();
+        LevelStars.Record(Settings, level, Stars);
         if (UIManager.instance is { } ui) StartRoutine(ui.Win());
         Settings.SetInt(LevelKey, level + 1);
         RopeLengthInit();

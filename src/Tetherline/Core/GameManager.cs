@@ -41,6 +41,12 @@ public sealed partial class GameManager : Component
     /// <summary>Base health; never negative.</summary>
     public int health;
 
+    /// <summary>Base health at level entry, against which a win's stars are counted.</summary>
+    public int levelStartHealth;
+
+    /// <summary>The stars the level would earn if it were won now.</summary>
+    public int Stars => LevelStars.Count(levelStartHealth, health);
+
     /// <summary>Gold paid when a wave other than the last is cleared.</summary>
     public int stagePrizeGold = 5000;
 
@@ -136,6 +142,7 @@ public sealed partial class GameManager : Component
     public void Initialize()
     {
         SavedInfoLoad();
+        levelStartHealth = health;
         var ui = UIManager.instance;
         if (ui is not null)
         {

@@ -106,7 +106,7 @@ public sealed class Block : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(FinishTag)) return;
-        Log.Info(FinishLog);
+        Log.Debug(FinishLog);
         UIManager.instance?.FightButtonActiveted(true);
         StopIdle();
         isFinish = true;

@@ -90,7 +90,7 @@ public sealed class FingerMove : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(Block.FinishTag)) return;
-        Log.Info(Block.FinishLog);
+        Log.Debug(Block.FinishLog);
         StartRoutine(SwitchFight(true));
     }
 

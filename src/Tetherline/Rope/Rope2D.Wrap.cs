@@ -113,7 +113,7 @@ public sealed partial class Rope2D
             var hit = Physics.Linecast(positions[i - 1], positions[i], collMask);
             if (!hit || hit.Transform!.GameObject.GetComponent<Item>() != _item) continue;
             RopePosReset();
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "HIT ancak listede olmayan item: {0} pozisyon: {1}", _item.GameObject.Name, hit.Point));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "HIT ancak listede olmayan item: {0} pozisyon: {1}", _item.GameObject.Name, hit.Point));
         }
     }
 }

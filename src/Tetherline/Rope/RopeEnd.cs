@@ -65,19 +65,19 @@ public sealed class RopeEnd : Component
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!collision.GameObject.CompareTag(ObstacleTag)) return;
-        Log.Info("Collide");
+        Log.Debug("Collide");
         isDragging = false;
     }
 
     protected override void OnCollisionExit2D(Collision2D collision)
     {
-        if (collision.GameObject.CompareTag(ObstacleTag)) Log.Info("CollideExit");
+        if (collision.GameObject.CompareTag(ObstacleTag)) Log.Debug("CollideExit");
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(Block.FinishTag)) return;
         isDragging = false;
-        Log.Info(Block.FinishLog);
+        Log.Debug(Block.FinishLog);
     }
 }

@@ -189,9 +189,13 @@ internal static class HudBuilder
         if (won)
         {
             Image(Rect(scene, emblem.GameObject, "Burst", Center, Vector2.Zero, new Vector2(560f, 560f)), "burst", Color.FromBytes(255, 236, 150, 170));
-            Star(scene, emblem.GameObject, "StarLeft", new Vector2(-150f, -30f), 170f, 0.9f);
-            Star(scene, emblem.GameObject, "StarRight", new Vector2(150f, -30f), 170f, 1.1f);
-            Star(scene, emblem.GameObject, "StarMiddle", new Vector2(0f, 20f), 240f, 1.3f);
+            var left = Star(scene, emblem.GameObject, "StarLeft", new Vector2(-150f, -30f), 170f, 0.9f);
+            var right = Star(scene, emblem.GameObject, "StarRight", new Vector2(150f, -30f), 170f, 1.1f);
+            var middle = Star(scene, emblem.GameObject, "StarMiddle", new Vector2(0f, 20f), 240f, 1.3f);
+            // Earned left to right: one star lights the left, two add the middle.
+            ui.winStars.AddRange([left, middle, right]);
+            ui.winStarsText = Text(scene, card.GameObject, "StarsText", "", Center, new Vector2(0f, -150f), new Vector2(760f, 60f), 40f, Ink);
+            ui.winStarsText.OutlineColor = Color.Clear;
         }
         else
         {
@@ -225,11 +229,12 @@ internal static class HudBuilder
         return screen.GameObject;
     }
 
-    private static void Star(Scene scene, GameObject parent, string name, Vector2 position, float size, float popSeconds)
+    private static UIImage Star(Scene scene, GameObject parent, string name, Vector2 position, float size, float popSeconds)
     {
         var star = Rect(scene, parent, name, Center, position, new Vector2(size, size));
-        Image(star, "star", Color.White);
+        var image = Image(star, "star", Color.White);
         Pop(star.GameObject, 0.2f, popSeconds);
+        return image;
     }
 
     /// <summary>An elastic pop from <paramref name="from"/> of full size whenever the object shows.</summary>

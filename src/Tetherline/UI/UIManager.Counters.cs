@@ -139,7 +139,7 @@ public sealed partial class UIManager
     {
         // A wave without enemies counts as done rather than dividing by zero.
         var target = count > 0 ? dead / (float)count : 1f;
-        Log.Info("targetFill" + target.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("targetFill" + target.ToString(CultureInfo.InvariantCulture));
         fillTween?.Kill();
         var bar = fillImage;
         if (bar is null)

@@ -20,7 +20,7 @@ public sealed partial class UIManager
     {
         var screen = Engine.Screen;
         var q = screen.Height / screen.Width;
-        Log.Info(q >= 2 ? "x gen= TRUE" : "x gen= FALSE");
+        Log.Debug(q >= 2 ? "x gen= TRUE" : "x gen= FALSE");
         return q > 1;
     }
 

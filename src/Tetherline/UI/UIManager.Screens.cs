@@ -102,6 +102,7 @@ public sealed partial class UIManager
     {
         if (Game is { } game) game.gameState = GameState.Win;
         yield return new WaitForSeconds(1f);
+        ShowWinStars(Game?.Stars ?? LevelStars.Max);
         winPanel?.SetActive(true);
         if (fillImageWinPanel is not null) fillImageWinPanel.FillAmount = BarFill;
         if (winSlider is not null) winSlider.Value = 1f;

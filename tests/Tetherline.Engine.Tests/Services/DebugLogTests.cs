@@ -55,4 +55,24 @@ public class DebugLogTests
         Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains(dir.Path));
         Assert.EndsWith("[INFO] still here", log.Recent[^1]);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Debug_lines_reach_the_file_only_when_verbose_but_are_always_kept_in_memory(bool verbose)
+    {
+        using var dir = new TempDirectory();
+        var path = Path.Combine(dir.Path, "game.log");
+        using (var log = new DebugLog(path, echoToConsole: false, clock: () => Noon, verbose: verbose))
+        {
+            log.Debug("Testtttt");
+            log.Info("Wave 1/5: store open");
+            Assert.Equal(["2026-12-22 12:00:01.250 [DEBUG] Testtttt", "2026-12-22 12:00:01.250 [INFO] Wave 1/5: store open"], log.Recent);
+        }
+
+        string[] written = verbose
+            ? ["2026-12-22 12:00:01.250 [DEBUG] Testtttt", "2026-12-22 12:00:01.250 [INFO] Wave 1/5: store open"]
+            : ["2026-12-22 12:00:01.250 [INFO] Wave 1/5: store open"];
+        Assert.Equal(written, File.ReadAllLines(path));
+    }
 }

@@ -1,0 +1,32 @@
+using Tetherline.Core;
+using Tetherline.Platform;
+
+namespace Tetherline.UI;
+
+// The win card's stars: the earned ones shine, the others stay as dark outlines.
+public sealed partial class UIManager
+{
+    private static readonly Color EarnedStar = Color.White;
+    private static readonly Color MissedStar = Color.FromBytes(70, 76, 100, 150);
+
+    /// <summary>The win card's stars in the order they are earned (left, middle, right).</summary>
+    public List<UIImage> winStars = new();
+
+    /// <summary>The win card's line under the stars ("3 stars: no base hit").</summary>
+    public UIText? winStarsText;
+
+    /// <summary>Lights the first <paramref name="stars"/> of the win card's stars and dims the rest.</summary>
+    public void ShowWinStars(int stars)
+    {
+        for (var i = 0; i < winStars.Count; i++)
+            if (winStars[i] is { IsDestroyed: false } star) star.Color = i < stars ? EarnedStar : MissedStar;
+        if (winStarsText is not null) winStarsText.Text = StarsLine(stars);
+    }
+
+    public static string StarsLine(int stars) => stars switch
+    {
+        >= LevelStars.Max => "3 stars: no base hit",
+        2 => "2 stars: at most half the health lost",
+        _ => "1 star: keep the base whole for more",
+    };
+}
