@@ -19,6 +19,7 @@ public sealed class Engine
         Settings = options.Settings ?? new SettingsStore(Path.Combine(Path.GetTempPath(), $"tetherline-{Guid.NewGuid():N}", "settings.json"), Log);
         Analytics = options.Analytics ?? new AnalyticsSink(null, Log);
         Strict = options.Strict;
+        Audio = new AudioService(options.AudioSink);
         Tweens = new TweenManager(this);
         SceneManager = new SceneManager(this);
     }
@@ -31,6 +32,7 @@ public sealed class Engine
     public GameRandom Random { get; }
     public SettingsStore Settings { get; }
     public AnalyticsSink Analytics { get; }
+    public AudioService Audio { get; }
     public SceneManager SceneManager { get; }
 
     /// <summary>When set (tests), a fault in any callback propagates; otherwise it is logged and the frame goes on.</summary>
@@ -57,6 +59,7 @@ public sealed class Engine
         Time.DeltaTime = deltaTime;
         Time.TimeAsDouble += deltaTime;
         Input.BeginFrame();
+        Audio.BeginFrame(deltaTime, Time.FrameCount);
 
         var scene = ActiveScene;
         if (scene is not null)

@@ -7,6 +7,9 @@ public sealed class EngineOptions
     public DebugLog? Log { get; init; }
     public SettingsStore? Settings { get; init; }
     public AnalyticsSink? Analytics { get; init; }
+
+    /// <summary>Where sounds go; null for none (the desktop host sets its sink once the sound device is open).</summary>
+    public IAudioSink? AudioSink { get; init; }
     public int? Seed { get; init; }
     public bool Strict { get; init; }
 }

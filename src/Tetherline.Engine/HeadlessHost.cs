@@ -11,8 +11,10 @@ public sealed class HeadlessHost
     public HeadlessHost(int viewWidth = 450, int viewHeight = 975, int? seed = 1, SettingsStore? settings = null,
         AnalyticsSink? analytics = null, DebugLog? log = null, bool strict = true)
     {
+        Sounds = new RecordingAudioSink();
         Engine = new Engine(new EngineOptions
         {
+            AudioSink = Sounds,
             Seed = seed,
             Settings = settings,
             Analytics = analytics,
@@ -21,9 +23,14 @@ public sealed class HeadlessHost
         });
         Engine.Screen.SetView(viewWidth, viewHeight);
         Engine.Screen.SetDisplay(viewWidth, viewHeight);
+        var audio = Engine.Audio;
+        Sounds.FrameSource = () => audio.Frame;
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Every sound effect the game played, in order, and the music levels: what a player would have heard.</summary>
+    public RecordingAudioSink Sounds { get; }
 
     /// <summary>Seconds per frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
