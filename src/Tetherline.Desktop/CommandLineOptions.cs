@@ -26,6 +26,7 @@ public sealed class CommandLineOptions
         "  --width W            initial window width in pixels (default 450)\n" +
         "  --height H           initial window height in pixels (default 975)\n" +
         "  --verbose            also write debug lines to the console and the log file\n" +
+        "  --dev                developer mode: the Skip wave button and the V and G keys\n" +
         "  --help               print this help and exit\n";
 
     public string? DataDir { get; private set; }
@@ -44,6 +45,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Whether the log writes its debug lines too.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>Developer mode: the wave skip button and the diagnostic keys.</summary>
+    public bool DeveloperMode { get; private set; }
 
     /// <summary>Whether --width or --height was given (otherwise the window may shrink to fit a small screen).</summary>
     public bool HasWindowSize { get; private set; }
@@ -68,6 +72,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--verbose":
                     o.Verbose = true;
+                    break;
+                case "--dev":
+                    o.DeveloperMode = true;
                     break;
                 case "--data-dir":
                     if (o.TakeValue(args, ref i, arg) is { } dir) o.DataDir = dir;

@@ -38,9 +38,11 @@ public sealed class DesktopHost
             {
                 Log = log,
                 Settings = new SettingsStore(DataFolder.SettingsPath(dataDir), log),
+                Preferences = new Preferences(DataFolder.PreferencesPath(dataDir), log),
                 Analytics = new AnalyticsSink(DataFolder.AnalyticsPath(dataDir), log),
                 Seed = options.Seed,
                 Strict = false,
+                DeveloperMode = options.DeveloperMode,
             });
             var capture = new ScreenCapture(log);
             UtilScript.capture = capture;

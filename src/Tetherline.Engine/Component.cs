@@ -54,6 +54,7 @@ public abstract class Component
     public GameRandom Random => Engine.Random;
     public SettingsStore Settings => Engine.Settings;
     public AnalyticsSink Analytics => Engine.Analytics;
+    public Preferences Preferences => Engine.Preferences;
     public SceneManager SceneManager => Engine.SceneManager;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

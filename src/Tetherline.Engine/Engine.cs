@@ -18,8 +18,10 @@ public sealed class Engine
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new SettingsStore(Path.Combine(Path.GetTempPath(), $"tetherline-{Guid.NewGuid():N}", "settings.json"), Log);
         Analytics = options.Analytics ?? new AnalyticsSink(null, Log);
+        Preferences = options.Preferences ?? new Preferences(null, Log);
         Strict = options.Strict;
         Audio = new AudioService(options.AudioSink);
+        DeveloperMode = options.DeveloperMode;
         Tweens = new TweenManager(this);
         SceneManager = new SceneManager(this);
     }
@@ -33,10 +35,14 @@ public sealed class Engine
     public SettingsStore Settings { get; }
     public AnalyticsSink Analytics { get; }
     public AudioService Audio { get; }
+    public Preferences Preferences { get; }
     public SceneManager SceneManager { get; }
 
     /// <summary>When set (tests), a fault in any callback propagates; otherwise it is logged and the frame goes on.</summary>
     public bool Strict { get; }
+
+    /// <summary>Whether the developers' tools are on (<c>--dev</c> on the desktop; tests ask for it).</summary>
+    public bool DeveloperMode { get; }
 
     /// <summary>Set by a component that asks the host to close (a quit button, say).</summary>
     public bool QuitRequested { get; set; }

@@ -9,7 +9,8 @@ namespace Tetherline.Platform;
 public sealed class HeadlessHost
 {
     public HeadlessHost(int viewWidth = 450, int viewHeight = 975, int? seed = 1, SettingsStore? settings = null,
-        AnalyticsSink? analytics = null, DebugLog? log = null, bool strict = true)
+        AnalyticsSink? analytics = null, DebugLog? log = null, bool strict = true, bool developerMode = false,
+        Preferences? preferences = null)
     {
         Sounds = new RecordingAudioSink();
         Engine = new Engine(new EngineOptions
@@ -20,6 +21,8 @@ public sealed class HeadlessHost
             Analytics = analytics,
             Log = log,
             Strict = strict,
+            DeveloperMode = developerMode,
+            Preferences = preferences,
         });
         Engine.Screen.SetView(viewWidth, viewHeight);
         Engine.Screen.SetDisplay(viewWidth, viewHeight);

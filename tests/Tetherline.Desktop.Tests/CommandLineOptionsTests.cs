@@ -14,12 +14,13 @@ public sealed class CommandLineOptionsTests
         Assert.Null(o.Seed);
         Assert.Null(o.DataDir);
         Assert.Null(o.ScreenshotPath);
+        Assert.False(o.DeveloperMode);
     }
 
     [Fact]
     public void Parse_EveryOption_TakesEachValue()
     {
-        var o = CommandLineOptions.Parse(["--data-dir", "/tmp/t l", "--seed", "-7", "--frames", "30", "--screenshot", "shot.png", "--width", "600", "--height", "800", "--scene", "Demo"]);
+        var o = CommandLineOptions.Parse(["--data-dir", "/tmp/t l", "--seed", "-7", "--frames", "30", "--screenshot", "shot.png", "--width", "600", "--height", "800", "--scene", "Demo", "--dev"]);
 
         Assert.Null(o.ExitCode);
         Assert.Equal("/tmp/t l", o.DataDir);
@@ -31,6 +32,7 @@ public sealed class CommandLineOptionsTests
         Assert.False(o.Verbose);
         Assert.True(CommandLineOptions.Parse(["--verbose"]).Verbose);
         Assert.Contains("--verbose", CommandLineOptions.Usage);
+        Assert.True(o.DeveloperMode);
     }
 
     [Theory]
@@ -44,6 +46,7 @@ public sealed class CommandLineOptionsTests
         Assert.True(o.ShowHelp);
         Assert.Equal(0, o.ExitCode);
         Assert.Contains("--screenshot FILE", CommandLineOptions.Usage);
+        Assert.Contains("--dev ", CommandLineOptions.Usage);
     }
 
     [Theory]

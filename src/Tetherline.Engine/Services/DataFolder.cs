@@ -11,6 +11,7 @@ public static class DataFolder
     public const string EnvironmentVariable = "TETHERLINE_DATA_DIR";
     public const string AppFolderName = "Tetherline";
     public const string SettingsFileName = "settings.json";
+    public const string PreferencesFileName = "preferences.json";
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string LogFileName = "tetherline.log";
     public const string ScreenshotsFolderName = "screenshots";
@@ -46,6 +47,8 @@ public static class DataFolder
     }
 
     public static string SettingsPath(string dataDir) => Path.Combine(dataDir, SettingsFileName);
+
+    public static string PreferencesPath(string dataDir) => Path.Combine(dataDir, PreferencesFileName);
 
     public static string AnalyticsPath(string dataDir) => Path.Combine(dataDir, AnalyticsFileName);
 

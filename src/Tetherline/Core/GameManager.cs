@@ -131,7 +131,8 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
-        // Diagnostic keys.
+        // Diagnostic keys, for developers only.
+        if (!Engine.DeveloperMode) return;
         if (Input.GetKeyDown(Key.V)) HealthDecrease(1);
         if (Input.GetKeyDown(Key.G)) goldCount += 500;
     }

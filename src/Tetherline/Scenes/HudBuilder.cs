@@ -98,10 +98,13 @@ internal static class HudBuilder
         ui.gemEndPoint = Rect(scene, gold.GameObject, "GemEndPoint", Left, new Vector2(62f, 0f), new Vector2(92f, 92f));
         ui.gemRef = GoldPiece();
 
-        // Wave skip, under the gold.
-        var skip = Button(scene, root, "WaveSkipButton", "Skip wave", TopRight, new Vector2(-30f, -165f), new Vector2(200f, 70f),
-            Color.FromBytes(110, 130, 190), 32f, TopRight);
-        skip.AddListener(ui.WaweButtonClick);
+        // Wave skip, under the gold: a developer's tool, there only in developer mode.
+        if (scene.Engine.DeveloperMode)
+        {
+            var skip = Button(scene, root, "WaveSkipButton", "Skip wave", TopRight, new Vector2(-30f, -165f), new Vector2(200f, 70f),
+                Color.FromBytes(110, 130, 190), 32f, TopRight);
+            skip.AddListener(ui.WaweButtonClick);
+        }
 
         // The wave bar, centred and clear of the wave skip.
         var bar = Panel(scene, root, "WaveBar", Top, new Vector2(0f, -240f), new Vector2(560f, 66f), Glass);

@@ -11,7 +11,7 @@ public class WaveEndTests
 {
     private static MainSceneFixture Scene(int enemiesPerWave, int health = 5) =>
         new(TestContent.Fixture(enemiesPerWave: enemiesPerWave, health: health, stagePrizeGold: 250, startGold: 1000),
-            s => s.SetInt("firsttutorial", 5));
+            s => s.SetInt("firsttutorial", 5), developerMode: true);
 
     private static EnemyManager Spawner(MainSceneFixture f) => f.Scene.FindObjectOfType<EnemyManager>()!;
 

@@ -41,7 +41,7 @@ public class LevelStarsTests
     [InlineData(2, 1)]
     public void WonLevel_WinCardLightsTheEarnedStarsAndStoresTheBest(int baseHits, int stars)
     {
-        var f = new MainSceneFixture(TestContent.Fixture(health: 3), s => s.SetInt("bestStars1", 1));
+        var f = new MainSceneFixture(TestContent.Fixture(health: 3), s => s.SetInt("bestStars1", 1), developerMode: true);
         for (var i = 0; i < baseHits; i++) f.Game.HealthDecrease(1);
         f.Game.currentStage = 5;
         f.Fight();

@@ -15,9 +15,9 @@ namespace Tetherline.Tests.Core;
 internal sealed class MainSceneFixture
 {
     public MainSceneFixture(GameContent? content = null, Action<SettingsStore>? settings = null, int width = 450, int height = 975,
-        bool enterLevel = true, bool pressStart = true)
+        bool enterLevel = true, bool pressStart = true, bool developerMode = false)
     {
-        Host = new HeadlessHost(width, height);
+        Host = new HeadlessHost(width, height, developerMode: developerMode);
         settings?.Invoke(Host.Engine.Settings);
         GameScenes.Register(Host.Engine.SceneManager, content ?? TestContent.Fixture());
         Host.Engine.SceneManager.LoadNow(GameScenes.MainScene);

@@ -36,7 +36,7 @@ public class WaveCycleTests
     [Fact]
     public void WaveOneOfFive_Cleared_PaysPrizeOnceAndReopensStoreOnWaveTwo()
     {
-        var f = new MainSceneFixture(TestContent.Fixture(stagePrizeGold: 250, startGold: 1000), s => s.SetInt("firsttutorial", 5));
+        var f = new MainSceneFixture(TestContent.Fixture(stagePrizeGold: 250, startGold: 1000), s => s.SetInt("firsttutorial", 5), developerMode: true);
         f.Fight();
         var bullet = f.Scene.CreateObject("Bullet");
         f.Game.BulletListAdd(bullet);
@@ -74,7 +74,7 @@ public class WaveCycleTests
     [Fact]
     public void LastWave_Cleared_WinsRaisesLevelAndMainButtonEntersNextLevel()
     {
-        var f = new MainSceneFixture(TestContent.Fixture(startGold: 1000));
+        var f = new MainSceneFixture(TestContent.Fixture(startGold: 1000), developerMode: true);
         f.Game.currentStage = 5;
         f.Fight();
         f.Click("WaveSkipButton");
@@ -101,7 +101,7 @@ public class WaveCycleTests
     [Fact]
     public void BaseHits_HealthThree_ThreeAbsorbedFourthFailsOnceWithWaveReached()
     {
-        var f = new MainSceneFixture(TestContent.Fixture(health: 3), s => s.SetInt("Level", 3));
+        var f = new MainSceneFixture(TestContent.Fixture(health: 3), s => s.SetInt("Level", 3), developerMode: true);
         f.Game.currentStage = 4;
         for (var hit = 1; hit <= 3; hit++)
         {
@@ -138,7 +138,7 @@ public class WaveCycleTests
     [InlineData(1, false)]
     public void BaseFalls_AroundWaveEnd_LevelStaysLost(int stage, bool fallsFirst)
     {
-        var f = new MainSceneFixture(TestContent.Fixture(health: 0, startGold: 1000));
+        var f = new MainSceneFixture(TestContent.Fixture(health: 0, startGold: 1000), developerMode: true);
         f.Game.currentStage = stage;
         f.Fight();
         if (fallsFirst) f.Game.HealthDecrease(1);
@@ -160,7 +160,7 @@ public class WaveCycleTests
     [Fact]
     public void BaseFalls_AfterLastWaveCleared_LevelStaysWon()
     {
-        var f = new MainSceneFixture(TestContent.Fixture(health: 0));
+        var f = new MainSceneFixture(TestContent.Fixture(health: 0), developerMode: true);
         f.Game.currentStage = 5;
         f.Fight();
         f.Click("WaveSkipButton");
@@ -218,7 +218,7 @@ public class WaveCycleTests
     [Fact]
     public void GoldKey_AddsFiveHundredWithoutTouchingTheCounter()
     {
-        var f = new MainSceneFixture(TestContent.Fixture(startGold: 1000));
+        var f = new MainSceneFixture(TestContent.Fixture(startGold: 1000), developerMode: true);
         f.Seconds(0.2f);
         f.Host.PressKey(Key.G);
         f.Seconds(0.2f);

@@ -22,7 +22,7 @@ public class TutorialTests(ITestOutputHelper output)
     public void FirstRun_FollowingTheHand_WalksThroughTheFourSteps(float levelOneBudget)
     {
         var content = levelOneBudget > 0f ? WithLevelOneBudget(levelOneBudget) : TestContent.Real;
-        var f = new MainSceneFixture(content);
+        var f = new MainSceneFixture(content, developerMode: true);
         var t = TutorialManager.Instance!;
         var tip = f.Game.rope!.player!.GetComponent<Block>()!;
 

@@ -1,0 +1,237 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// The player's preferences: volumes, mute, fullscreen, reduced motion and the window's last placement, kept in
+/// <c>preferences.json</c> beside the progress. Every change is written through at once and atomically, as the
+/// settings store does; a damaged file is kept aside as <c>&lt;file&gt;.bad-&lt;stamp&gt;</c> with a warning and the
+/// defaults apply; a value of the wrong type or out of range is replaced by its default with a warning. Without a
+/// file path the preferences live in memory only. Nothing here throws on IO faults.
+/// </summary>
+public sealed class Preferences
+{
+    public const float DefaultMusicVolume = 0.7f;
+    public const float DefaultEffectsVolume = 0.9f;
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly DebugLog log;
+    private readonly Func<DateTime> clock;
+    private float musicVolume = DefaultMusicVolume;
+    private float effectsVolume = DefaultEffectsVolume;
+    private bool muted;
+    private bool fullscreen;
+    private bool reduceMotion;
+    private WindowPlacement? window;
+
+    /// <param name="filePath">The preferences file; null keeps them in memory.</param>
+    /// <param name="log">Where load and save problems are reported.</param>
+    /// <param name="clock">Source of the time stamp in backup names; local time by default.</param>
+    public Preferences(string? filePath, DebugLog log, Func<DateTime>? clock = null)
+    {
+        FilePath = filePath;
+        this.log = log;
+        this.clock = clock ?? (() => DateTime.Now);
+        if (filePath is not null) Load(filePath);
+    }
+
+    /// <summary>The file they are kept in; null when they live in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Raised after any value changed (the audio and the window follow it).</summary>
+    public event Action? Changed;
+
+    /// <summary>Music loudness, 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => Set(ref musicVolume, Math.Clamp(float.IsFinite(value) ? value : DefaultMusicVolume, 0f, 1f));
+    }
+
+    /// <summary>Loudness of the sound effects, 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => Set(ref effectsVolume, Math.Clamp(float.IsFinite(value) ? value : DefaultEffectsVolume, 0f, 1f));
+    }
+
+    /// <summary>Silences music and effects without touching their volumes.</summary>
+    public bool Muted
+    {
+        get => muted;
+        set => Set(ref muted, value);
+    }
+
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set => Set(ref fullscreen, value);
+    }
+
+    /// <summary>No screen shake and no big pops.</summary>
+    public bool ReduceMotion
+    {
+        get => reduceMotion;
+        set => Set(ref reduceMotion, value);
+    }
+
+    /// <summary>The window's last position and size when it was not fullscreen; null when never stored.</summary>
+    public WindowPlacement? Window
+    {
+        get => window;
+        set
+        {
+            if (value is { } w && !w.IsUsable) value = null;
+            if (window == value) return;
+            window = value;
+            Save();
+            Changed?.Invoke();
+        }
+    }
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        Save();
+        Changed?.Invoke();
+    }
+
+    private void Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            Reject(path, $"cannot be read ({ex.Message})");
+            return;
+        }
+
+        try
+        {
+            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start), ReadOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Reject(path, $"holds a JSON {doc.RootElement.ValueKind} instead of an object");
+                return;
+            }
+            Read(doc.RootElement);
+        }
+        catch (JsonException ex)
+        {
+            Reject(path, $"is not valid JSON ({OneLine(ex.Message)})");
+        }
+    }
+
+    private void Read(JsonElement root)
+    {
+        musicVolume = Fraction(root, nameof(MusicVolume), DefaultMusicVolume);
+        effectsVolume = Fraction(root, nameof(EffectsVolume), DefaultEffectsVolume);
+        muted = Flag(root, nameof(Muted));
+        fullscreen = Flag(root, nameof(Fullscreen));
+        reduceMotion = Flag(root, nameof(ReduceMotion));
+        if (!root.TryGetProperty(nameof(Window), out var w) || w.ValueKind == JsonValueKind.Null) return;
+        if (w.ValueKind == JsonValueKind.Object && Whole(w, "X") is { } x && Whole(w, "Y") is { } y && Whole(w, "Width") is { } width
+            && Whole(w, "Height") is { } height && new WindowPlacement(x, y, width, height) is { IsUsable: true } placement)
+            window = placement;
+        else
+            Skipped(nameof(Window), "is not a usable window placement");
+    }
+
+    private float Fraction(JsonElement root, string key, float fallback)
+    {
+        if (!root.TryGetProperty(key, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d is >= 0 and <= 1) return (float)d;
+        Skipped(key, "is not a number from 0 to 1");
+        return fallback;
+    }
+
+    private bool Flag(JsonElement root, string key)
+    {
+        if (!root.TryGetProperty(key, out var v)) return false;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        Skipped(key, "is not true or false");
+        return false;
+    }
+
+    private static int? Whole(JsonElement obj, string key) =>
+        obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null;
+
+    private void Skipped(string key, string why) =>
+        log.Warning($"Preferences file '{FilePath}': '{key}' {why}; using its default");
+
+    private void Reject(string path, string problem)
+    {
+        var stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var backup = path + ".bad-" + stamp;
+        for (var n = 2; File.Exists(backup); n++) backup = path + ".bad-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, backup, overwrite: false);
+            log.Warning($"Preferences file '{path}' {problem}; kept it as '{backup}' and started from defaults");
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            log.Warning($"Preferences file '{path}' {problem}; started from defaults (could not keep a backup: {ex.Message})");
+        }
+    }
+
+    private void Save()
+    {
+        if (FilePath is null) return;
+        var temp = FilePath + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber(nameof(MusicVolume), Math.Round(musicVolume, 3));
+                    writer.WriteNumber(nameof(EffectsVolume), Math.Round(effectsVolume, 3));
+                    writer.WriteBoolean(nameof(Muted), muted);
+                    writer.WriteBoolean(nameof(Fullscreen), fullscreen);
+                    writer.WriteBoolean(nameof(ReduceMotion), reduceMotion);
+                    if (window is { } w)
+                    {
+                        writer.WriteStartObject(nameof(Window));
+                        writer.WriteNumber("X", w.X);
+                        writer.WriteNumber("Y", w.Y);
+                        writer.WriteNumber("Width", w.Width);
+                        writer.WriteNumber("Height", w.Height);
+                        writer.WriteEndObject();
+                    }
+                    writer.WriteEndObject();
+                }
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            log.Warning($"Cannot write preferences file '{FilePath}' ({ex.Message}); the change is kept for this run only");
+            try { File.Delete(temp); }
+            catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
+        }
+    }
+
+    private static string OneLine(string text)
+    {
+        var cut = text.IndexOfAny(['\r', '\n']);
+        return cut < 0 ? text : text[..cut];
+    }
+}
