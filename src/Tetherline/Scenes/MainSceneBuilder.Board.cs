@@ -86,8 +86,10 @@ public static partial class MainSceneBuilder
             max = Vector2.Max(max, s);
         }
         var center = (min + max) * 0.5f;
-        var shelfSize = new Vector2(5.3f, max.Y - min.Y + 1.95f);
-        Sprite(scene, panel.Transform, "Shelf", ItemArt.StoreShelf, new Vector3(0f, center.Y - 0.2f, 0.4f), shelfSize, Color.White, -4);
+        // The shelf runs from just below the price labels (1.05 under the lowest slot) to 0.775 above the highest, so
+        // that the board's top row, up to y = 3.5 under the shipped store, stays clear of it.
+        var shelfSize = new Vector2(5.3f, max.Y - min.Y + 1.825f);
+        Sprite(scene, panel.Transform, "Shelf", ItemArt.StoreShelf, new Vector3(0f, center.Y - 0.1375f, 0.4f), shelfSize, Color.White, -4);
         // The zone in which items are shown larger: the shelf, a little beyond the slots.
         var area = scene.CreateObject("StoreArea", panel.Transform);
         area.Tag = StoreAreaTag;
