@@ -16,6 +16,9 @@ public sealed class AtlasDrawer
 
     public SpriteAtlas Atlas => atlas;
 
+    /// <summary>When set, every sprite draw is also recorded here (benchmarks).</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     /// <summary>A sprite centred on <paramref name="center"/>, rotated clockwise by <paramref name="rotationDeg"/>.</summary>
     public void Draw(in SpriteRegion region, Vector2 center, Vector2 size, float rotationDeg, bool flipX, bool flipY, Color tint)
     {
@@ -26,7 +29,9 @@ public sealed class AtlasDrawer
             var src = region.Source;
             if (flipX) src.Width = -src.Width;
             if (flipY) src.Height = -src.Height;
-            Raylib.DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, rotationDeg, tint);
+            var rect = new Rectangle(center.X, center.Y, size.X, size.Y);
+            Raylib.DrawTexturePro(tex, src, rect, size * 0.5f, rotationDeg, tint);
+            Recorder?.Sprite(src, rect, size * 0.5f, rotationDeg, tint);
             return;
         }
         if (rotationDeg == 0f)
@@ -161,6 +166,8 @@ public sealed class AtlasDrawer
         var fx = source.Width / dest.Width;
         var fy = source.Height / dest.Height;
         var src = new Rectangle(source.X + (x0 - dest.X) * fx, source.Y + (y0 - dest.Y) * fy, (x1 - x0) * fx, (y1 - y0) * fy);
-        Raylib.DrawTexturePro(atlas.Texture, src, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, tint);
+        var rect = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        Raylib.DrawTexturePro(atlas.Texture, src, rect, Vector2.Zero, 0f, tint);
+        Recorder?.Sprite(src, rect, Vector2.Zero, 0f, tint);
     }
 }

@@ -26,6 +26,9 @@ public sealed class TextDrawer
     /// <summary>How many distinct texts are cached (for tests and diagnostics).</summary>
     public int CachedCount => cache.Count;
 
+    /// <summary>When set, every text draw is also recorded here (benchmarks).</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     /// <summary>The block's width and height at <paramref name="size"/> pixels per line.</summary>
     public Vector2 Measure(string text, float size)
     {
@@ -64,8 +67,15 @@ public sealed class TextDrawer
                 var s = (sbyte*)bytes;
                 if (outline.A > 0)
                     foreach (var d in directions)
+                    {
                         Raylib.DrawTextPro(font, s, anchor, origin - d * thickness, rotationDeg, size, spacing, rim);
-                if (fill.A > 0) Raylib.DrawTextPro(font, s, anchor, origin, rotationDeg, size, spacing, fill);
+                        Recorder?.Text(lines[i], anchor, origin - d * thickness, rotationDeg, size, spacing, rim);
+                    }
+                if (fill.A > 0)
+                {
+                    Raylib.DrawTextPro(font, s, anchor, origin, rotationDeg, size, spacing, fill);
+                    Recorder?.Text(lines[i], anchor, origin, rotationDeg, size, spacing, fill);
+                }
             }
         }
     }

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Tetherline.Benchmarks.Quick;
+
+/// <summary>
+/// <c>--quick</c>: every performance goal in one table, each measure beside its bare counterpart measured in the
+/// same run. The window rows run on the session's display, or on an Xvfb started for them when none is set.
+/// Exit code 0 when every row passes, 1 otherwise.
+/// </summary>
+internal static class QuickRun
+{
+    public const string Flag = "--quick";
+
+    public static int Run()
+    {
+        var total = Stopwatch.StartNew();
+        void Progress(string what) => Console.Error.WriteLine($"[{total.Elapsed.TotalSeconds,5:0}s] {what}");
+        var rows = new List<QuickRow>();
+        rows.AddRange(HeadlessMeasures.Run(Progress));
+        try
+        {
+            using var display = VirtualDisplay.Open();
+            Progress(display.IsVirtual ? $"window rows on a virtual display {display.Name}" : $"window rows on {display.Name}");
+            rows.AddRange(WindowMeasures.Run(display, Progress));
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or FileNotFoundException)
+        {
+            rows.Add(QuickRow.Failed("start-up and drawing", "bare raylib", ex.Message));
+        }
+        Print(rows);
+        Console.WriteLine($"{rows.Count(r => r.Passes)} of {rows.Count} goals met, in {total.Elapsed.TotalSeconds:0} s");
+        return rows.All(r => r.Passes) ? 0 : 1;
+    }
+
+    private static void Print(List<QuickRow> rows)
+    {
+        string[] head = ["Measure", "Bare counterpart", "Ours", "Bare", "Ratio", "Goal", "Result"];
+        var cells = rows.Select(r => new[]
+        {
+            r.Measure + (r.Note is null ? "" : $" ({r.Note})"),
+            r.Counterpart,
+            double.IsNaN(r.Ours) ? "-" : QuickRow.Format(r.Ours, r.Unit),
+            double.IsNaN(r.Bare) ? "-" : QuickRow.Format(r.Bare, r.Unit),
+            double.IsNaN(r.Ratio) ? "-" : $"{r.Ratio:0.00}x",
+            r.GoalText,
+            r.Passes ? "pass" : "FAIL",
+        }).ToList();
+        var widths = head.Select((h, i) => Math.Max(h.Length, cells.Count == 0 ? 0 : cells.Max(c => c[i].Length))).ToArray();
+        string Line(string[] c) => "| " + string.Join(" | ", c.Select((s, i) => s.PadRight(widths[i]))) + " |";
+        Console.WriteLine(Line(head));
+        Console.WriteLine("|" + string.Join("|", widths.Select(w => new string('-', w + 2))) + "|");
+        foreach (var c in cells) Console.WriteLine(Line(c));
+    }
+}

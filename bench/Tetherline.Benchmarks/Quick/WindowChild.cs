@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tetherline.Autoplay;
+using Tetherline.Desktop;
+using Tetherline.Desktop.Rendering;
+using Tetherline.Platform;
+using Color = Raylib_cs.Color;
+
+namespace Tetherline.Benchmarks.Quick;
+
+/// <summary>
+/// What the quick table runs in child processes with a window (each gets the virtual display through its
+/// environment): the bare window of the start-up row, and the drawing row's two frames. Results go to stdout as
+/// "RESULT name=value" lines.
+/// </summary>
+internal static class WindowChild
+{
+    public const string Flag = "--child";
+
+    public static int Run(string[] args) => args.FirstOrDefault() switch
+    {
+        "bare-window" => BareWindow(),
+        "frame" => Frames(),
+        _ => 2,
+    };
+
+    /// <summary>A bare raylib window of the game's default size showing one frame with a text.</summary>
+    private static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight, "bare");
+        Raylib.SetTargetFPS(60);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.DrawText("Tetherline", 40, 400, 40, Color.White);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// The main scene in the puzzle phase (items bought, rope laid) drawn by the game's renderer, against the same
+    /// sprite and text draws replayed through bare raylib calls straight into the window. Uncapped.
+    /// </summary>
+    private static int Frames()
+    {
+        var width = CommandLineOptions.DefaultWidth;
+        var height = CommandLineOptions.DefaultHeight;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "frame");
+        Raylib.SetTargetFPS(0);
+        using var log = new DebugLog(null, echoToConsole: false);
+        using var renderer = GameRenderer.Create(log);
+
+        var player = new LevelPlayer(1, seed: 1);
+        player.StartLevel();
+        player.Shop(PlayStrategy.Skilled);
+        player.LayRope(PlayStrategy.Skilled);
+        player.Host.Step(30);
+        var scene = player.Scene;
+        var layout = ViewLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        void Ours()
+        {
+            renderer.DrawView(scene, layout);
+            Raylib.BeginDrawing();
+            renderer.Present(layout);
+            Raylib.EndDrawing();
+        }
+
+        var recorder = new DrawRecorder();
+        renderer.Sprites.Recorder = recorder;
+        renderer.Text.Recorder = recorder;
+        Ours();
+        renderer.Sprites.Recorder = null;
+        renderer.Text.Recorder = null;
+        var draws = recorder.Draws.ToArray();
+        var atlas = renderer.Atlas.Texture;
+        var font = renderer.Fonts.Font;
+
+        unsafe void Bare()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkBlue);
+            foreach (var d in draws)
+            {
+                if (d.Text is null)
+                {
+                    Raylib.DrawTexturePro(atlas, d.Source, d.Dest, d.Origin, d.Rotation, d.Tint);
+                    continue;
+                }
+                fixed (byte* b = d.Text)
+                    Raylib.DrawTextPro(font, (sbyte*)b, new Vector2(d.Dest.X, d.Dest.Y), d.Origin, d.Rotation, d.Size, d.Spacing, d.Tint);
+            }
+            Raylib.EndDrawing();
+        }
+
+        var (ours, bare) = Timing.Pair(Ours, Bare, rounds: 7, roundSeconds: 0.25);
+        Report("ours", ours);
+        Report("bare", bare);
+        Report("sprites", recorder.SpriteCount);
+        Report("texts", recorder.TextCount);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Report(string name, double value) =>
+        Console.WriteLine($"RESULT {name}={value.ToString("R", CultureInfo.InvariantCulture)}");
+}
