@@ -57,4 +57,28 @@ public class UIInputTests
         Assert.Equal(0, clicks);
         Assert.False(button.IsPressed);
     }
+
+    [Theory]
+    [InlineData(false, true, 0, 1)]  // disabled all along: refused
+    [InlineData(true, true, 1, 0)]   // enabled all along: clicked
+    [InlineData(false, false, 0, 0)] // enabled between press and release: neither
+    public void Click_DisabledButton_RunsTheRefusalHandlersInstead(bool enabledAtPress, bool sameAtRelease, int clicks, int refusals)
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var canvasObject = scene.CreateObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var buttonObject = Element(scene, canvasObject.Transform, "Button", Vector2.Zero, new Vector2(300, 120));
+        var button = buttonObject.AddComponent<UIButton>();
+        button.Interactable = enabledAtPress;
+        var (clicked, refused) = (0, 0);
+        button.AddListener(() => clicked++);
+        button.AddRefusedListener(() => refused++);
+
+        host.PressScreen(canvas.CanvasToScreen(buttonObject.GetComponent<UIRect>()!.CanvasCenter));
+        if (!sameAtRelease) button.Interactable = !enabledAtPress;
+        host.ReleaseScreen();
+
+        Assert.Equal((clicks, refusals), (clicked, refused));
+    }
 }

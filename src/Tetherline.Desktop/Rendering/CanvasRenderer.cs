@@ -66,7 +66,8 @@ public sealed class CanvasRenderer
             var slider = go.GetComponent<UISlider>();
             if (slider is not null && slider.Enabled) DrawSlider(slider, area, look);
             var label = go.GetComponent<UIText>();
-            if (label is not null && label.Enabled) DrawText(label, area, scaleFactor * look.Scale, look);
+            if (label is not null && label.Enabled)
+                DrawText(label, area, scaleFactor * look.Scale, label.KeepsColorWhenDisabled ? look with { Grey = false } : look);
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)

@@ -18,7 +18,11 @@ internal static class UIInput
         var top = Pick(scene, screen);
         if (top is null) return false;
         var button = top.GetComponent<UIButton>();
-        if (button is not null && button.IsActiveAndEnabled && button.Interactable) button.IsPressed = true;
+        if (button is not null && button.IsActiveAndEnabled)
+        {
+            if (button.Interactable) button.IsPressed = true;
+            else button.IsRefusedPress = true;
+        }
         return true;
     }
 
@@ -28,18 +32,23 @@ internal static class UIInput
         var clicked = top?.GetComponent<UIButton>();
         // Clear every pressed flag first, so a handler that reloads the scene sees a clean state.
         UIButton? wasPressed = null;
+        UIButton? wasRefused = null;
         foreach (var go in scene.Objects)
         {
             var b = go.GetComponent<UIButton>();
-            if (b is null || !b.IsPressed) continue;
+            if (b is null) continue;
+            if (b.IsPressed) wasPressed = b;
+            if (b.IsRefusedPress) wasRefused = b;
             b.IsPressed = false;
-            wasPressed = b;
+            b.IsRefusedPress = false;
         }
-        if (clicked is not null && clicked == wasPressed && clicked.IsActiveAndEnabled && clicked.Interactable)
+        if (clicked is null || !clicked.IsActiveAndEnabled) return;
+        try
         {
-            try { clicked.Click(); }
-            catch (Exception ex) when (scene.Engine.Absorb(clicked, ex)) { }
+            if (clicked == wasPressed && clicked.Interactable) clicked.Click();
+            else if (clicked == wasRefused && !clicked.Interactable) clicked.Refuse();
         }
+        catch (Exception ex) when (scene.Engine.Absorb(clicked, ex)) { }
     }
 
     /// <summary>The topmost element under a screen point that catches the pointer, or null.</summary>

@@ -14,4 +14,7 @@ public sealed class UIText : Component
     public Color OutlineColor = Color.FromBytes(0, 0, 0, 160);
 
     public TextAlign Alignment = TextAlign.Center;
+
+    /// <summary>Keeps its own colour inside a button drawn as disabled (a price that says why it cannot be paid).</summary>
+    public bool KeepsColorWhenDisabled;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.UI;
 
 namespace Tetherline.Board;
 
@@ -29,7 +30,20 @@ public sealed partial class Item
     /// The floating "Lv 2" / "Lv Max": it rises and fades over 0.7 s, then the label and artwork show the new level.
     /// A newer popup removes the one still playing.
     /// </summary>
-    public void ShowPopup(int _level)
+    public void ShowPopup(int _level) =>
+        Popup(_level == MaxLevel ? "Lv Max" : "Lv " + _level.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Text shown over an item at the top level when an equal one is dropped on it.</summary>
+    public const string MaxLevelText = "Max level";
+
+    /// <summary>An equal item was dropped on this one at the top level: "Max level" rises over it and the refusal sounds.</summary>
+    public void ShowMaxLevel()
+    {
+        Popup(MaxLevelText);
+        Feedback.Refuse(this);
+    }
+
+    private void Popup(string caption)
     {
         if (popupTextTemplate is null) return;
         var here = Transform.Position;
@@ -41,7 +55,7 @@ public sealed partial class Item
             Log.Error($"{GameObject.Name}: the popup text template '{popupTextTemplate.Name}' has no world-space text component");
             return;
         }
-        text.Text = _level == MaxLevel ? "Lv Max" : "Lv " + _level.ToString(CultureInfo.InvariantCulture);
+        text.Text = caption;
         text.Color = text.Color.WithAlpha(1f);
         copy.Transform.Position = here + new Vector3(0f, 0.3f, 0f);
         copy.SetActive(true);

@@ -57,14 +57,16 @@ public sealed class PointsManager : Component
     /// <summary>
     /// Where the released <paramref name="item"/> goes. The first board slot in list order that lies strictly within
     /// <see cref="ReachDistance"/> and is free takes it (the drop); one held by an equal item (same kind, attack type
-    /// and level, not at its top level) takes it into that item (the merge, answered by (0, 0)). Slots held by other
-    /// items are passed over; with no match the item's own slot position is returned.
+    /// and level, below the top level) takes it into that item (the merge, answered by (0, 0)). Slots held by other
+    /// items are passed over; with no match the item's own slot position is returned, and an equal item at the top
+    /// level that refused the merge says "Max level".
     /// </summary>
     public Vector2 GetNearPoint(Item item, ItemType itemType, int level)
     {
         var here = item.Transform.Position2D;
         if (puzzlePoints.Count == 0) return here;
         var game = GameManager.instance;
+        Item? refusedAtTop = null;
         for (var i = 0; i < puzzlePoints.Count; i++)
         {
             var slotObject = puzzlePoints[i];
@@ -82,14 +84,21 @@ public sealed class PointsManager : Component
             if (p.item == item) continue;
             var other = p.item;
             if (other is null || other.IsDestroyed) continue;
-            if (other.itemType == itemType && other.characterAttackType == item.characterAttackType && other.level == level
-                && !other.isMaxLevel)
+            if (other.itemType == itemType && other.characterAttackType == item.characterAttackType && other.level == level)
             {
+                // An item at the top level takes no more merges, whether a merge or the level's data put it there:
+                // merging into it would destroy the dropped item and raise nothing.
+                if (other.isMaxLevel || other.level >= Item.MaxLevel)
+                {
+                    refusedAtTop ??= other;
+                    continue;
+                }
                 Merge(item, other, game);
                 return Vector2.Zero;
             }
         }
         Log.Debug("CCCCCCCCCCCCCCCCCC");
+        refusedAtTop?.ShowMaxLevel();
         return item.GetStartPos();
     }
 

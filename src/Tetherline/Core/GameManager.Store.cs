@@ -116,13 +116,19 @@ public sealed partial class GameManager
     /// </summary>
     public void RerollButton()
     {
-        if (goldCount - rerolStartGold < 0) return;
-        if (storePanel is { ActiveInHierarchy: false }) return;
+        if (!CanReroll)
+        {
+            Feedback.Refuse(this);
+            return;
+        }
         GoldDecrease(rerolStartGold);
         rerolStartGold += RerollCostStep;
         UIManager.instance?.RerolGoldTextChange(rerolStartGold);
         TemporaryStoreCreate();
     }
+
+    /// <summary>Whether a reroll would go through now: the gold covers it and the store is on show.</summary>
+    public bool CanReroll => goldCount - rerolStartGold >= 0 && storePanel is not { ActiveInHierarchy: false };
 
     /// <summary>True if <paramref name="_gold"/> can be paid.</summary>
     public bool GoldDecreaseControl(int _gold) => goldCount - _gold >= 0;

@@ -295,6 +295,9 @@ public sealed partial class Rope2D : Component
 
     private GameObject? Tip => player is { IsDestroyed: false } p ? p : null;
 
+    /// <summary>The tip's drag controller, or null while the rope has no tip.</summary>
+    public Block? TipControl => TipBlock;
+
     private Block? TipBlock
     {
         get

@@ -54,6 +54,7 @@ internal static class HudBuilder
         fight.AddListener(() => ui.ropeRestartButton?.SetActive(false));
         fight.AddListener(() => ui.ropeLengthText?.GameObject.SetActive(false));
         fight.AddListener(camera.CameraPuzzlePos);
+        fight.AddRefusedListener(ui.FightRefused);
         ui.ropeRestartButton!.GetComponent<UIButton>()!.AddListener(game.RopeReset);
 
         TitleOverlay(scene, root, ui, title, hud);
@@ -142,12 +143,18 @@ internal static class HudBuilder
         Text(scene, reroll.GameObject, "Label", "Reroll", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(220f, 50f), 38f);
         Image(Rect(scene, reroll.GameObject, "Coin", new Vector2(0.5f, 0f), new Vector2(-52f, 50f), new Vector2(50f, 50f)), "coin", Color.White);
         ui.rerolGoldText = Text(scene, reroll.GameObject, "Cost", "0", new Vector2(0.5f, 0f), new Vector2(22f, 50f), new Vector2(110f, 56f), 44f);
+        var states = panel.GameObject.AddComponent<ControlStates>();
+        states.reroll = reroll;
+        states.rerollCost = ui.rerolGoldText;
 
         // The rope controls, left of Fight.
         var restart = Button(scene, root, "RopeRestartButton", "", new Vector2(0f, 0.3f), new Vector2(110f, ControlsY), new Vector2(140f, 140f),
             Color.FromBytes(240, 168, 60), 30f);
         Image(Rect(scene, restart.GameObject, "Icon", Center, new Vector2(0f, 6f), new Vector2(88f, 88f)), "restart", Color.White);
         ui.ropeRestartButton = restart.GameObject;
+        states.ropeRestart = restart;
+        reroll.AddRefusedListener(() => Feedback.Refuse(states));
+        restart.AddRefusedListener(() => Feedback.Refuse(states));
 
         ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(250f, ControlsY - 14f),
             new Vector2(150f, 76f), 56f);

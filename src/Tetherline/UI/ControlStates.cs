@@ -1,0 +1,45 @@
+using Tetherline.Core;
+using Tetherline.Platform;
+
+namespace Tetherline.UI;
+
+/// <summary>
+/// Keeps the store-phase controls honest every frame: Reroll looks disabled and shows its price in red while the gold
+/// does not cover it (or the store is hidden), and the rope restart looks disabled while the rope already rests at
+/// its start. A press on either then only plays the refusal cue.
+/// </summary>
+public sealed class ControlStates : Component
+{
+    public static readonly Color UnaffordableColor = new(1f, 0.16f, 0.16f, 1f);
+
+    public UIButton? reroll;
+    public UIText? rerollCost;
+    public UIButton? ropeRestart;
+
+    /// <summary>The cost label's colour when the reroll can be paid.</summary>
+    public Color costColor = Color.White;
+
+    protected override void Start()
+    {
+        if (rerollCost is not null) rerollCost.KeepsColorWhenDisabled = true;
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (GameManager.instance is not { } game) return;
+        var canReroll = game.CanReroll;
+        if (reroll is not null) reroll.Interactable = canReroll;
+        if (rerollCost is not null) rerollCost.Color = canReroll ? costColor : UnaffordableColor;
+        if (ropeRestart is not null) ropeRestart.Interactable = RopeIsLaid(game);
+    }
+
+    private static bool RopeIsLaid(GameManager game)
+    {
+        if (game.rope is not { } rope) return false;
+        if (rope.ropePositions.Count > 2) return true;
+        return rope.TipControl is { } tip && (tip.active || System.Numerics.Vector2.Distance(tip.Transform.Position2D, tip.startPos) > 0.05f);
+    }
+}
