@@ -129,15 +129,15 @@ public sealed partial class LevelPlayer
     {
         var items = BoardItems();
         for (var i = 0; i < items.Count; i++)
-        for (var j = i + 1; j < items.Count; j++)
-        {
-            if (!Mergeable(items[i], items[j])) continue;
-            // The item further from the way between the rope's ends moves onto the nearer one.
-            var (keep, move) = Detour(items[i]) <= Detour(items[j]) ? (items[i], items[j]) : (items[j], items[i]);
-            var level = keep.level;
-            DragItem(move, keep.point!.Transform.Position2D);
-            if (keep.level > level) return true;
-        }
+            for (var j = i + 1; j < items.Count; j++)
+            {
+                if (!Mergeable(items[i], items[j])) continue;
+                // The item further from the way between the rope's ends moves onto the nearer one.
+                var (keep, move) = Detour(items[i]) <= Detour(items[j]) ? (items[i], items[j]) : (items[j], items[i]);
+                var level = keep.level;
+                DragItem(move, keep.point!.Transform.Position2D);
+                if (keep.level > level) return true;
+            }
         return false;
     }
 

@@ -17,7 +17,7 @@ internal static partial class X11Display
         {
             var handle = XOpenDisplay(display);
             if (handle == IntPtr.Zero) return $"cannot connect to the X display '{display}'";
-            XCloseDisplay(handle);
+            _ = XCloseDisplay(handle); // only probing: a failed close changes nothing
             return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)

@@ -1,5 +1,5 @@
-using RColor = Raylib_cs.Color;
 using GColor = Tetherline.Platform.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Tetherline.Desktop.Rendering;
 

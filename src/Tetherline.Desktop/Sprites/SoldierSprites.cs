@@ -55,19 +55,19 @@ public static class SoldierSprites
         {
             var (w, h) = ((int)MathF.Ceiling(FrameWidth * scale), (int)MathF.Ceiling(FrameHeight * scale));
             for (var group = 0; group < SoldierSpriteNames.Groups.Length; group++)
-            for (var level = 1; level <= SoldierSpriteNames.Levels; level++)
-            {
-                var weapon = (Weapon)group;
-                var l = level;
-                var standing = SoldierSpriteNames.Of(name, group, level);
-                for (var i = 0; i < SoldierSpriteNames.PoseSuffixes.Length; i++)
+                for (var level = 1; level <= SoldierSpriteNames.Levels; level++)
                 {
-                    var pose = (SoldierPose)i;
-                    library.Register(SoldierSpriteNames.Posed(standing, pose), w, h, p => Paint(p, look, weapon, l, pose, scale, flash: false));
-                    library.Register(SoldierSpriteNames.Posed(standing, pose, flash: true), w, h,
-                        p => Paint(p, look, weapon, l, pose, scale, flash: true));
+                    var weapon = (Weapon)group;
+                    var l = level;
+                    var standing = SoldierSpriteNames.Of(name, group, level);
+                    for (var i = 0; i < SoldierSpriteNames.PoseSuffixes.Length; i++)
+                    {
+                        var pose = (SoldierPose)i;
+                        library.Register(SoldierSpriteNames.Posed(standing, pose), w, h, p => Paint(p, look, weapon, l, pose, scale, flash: false));
+                        library.Register(SoldierSpriteNames.Posed(standing, pose, flash: true), w, h,
+                            p => Paint(p, look, weapon, l, pose, scale, flash: true));
+                    }
                 }
-            }
         }
         library.Register(SoldierSpriteNames.Bullet, 48, 24, BulletShot);
         library.Register(SoldierSpriteNames.Grenade, 40, 40, Grenade);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 
 namespace Tetherline.Platform;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Tetherline.Platform;
 

@@ -1,6 +1,6 @@
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tetherline.Platform;
 

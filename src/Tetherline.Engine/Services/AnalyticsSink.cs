@@ -29,7 +29,9 @@ public sealed class AnalyticsSink
     {
         FilePath = filePath;
         this.log = log;
+#pragma warning disable RS0030 // This sink is the wrapper: its default clock is the real one.
         this.clock = clock ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
     }
 
     public string? FilePath { get; }

@@ -28,7 +28,9 @@ public sealed class DebugLog : IDisposable
     {
         this.echoToConsole = echoToConsole;
         Verbose = verbose;
+#pragma warning disable RS0030 // The log is the wrapper: its default clock is the real one.
         this.clock = clock ?? (() => DateTime.Now);
+#pragma warning restore RS0030
         FilePath = logFilePath;
         if (string.IsNullOrEmpty(logFilePath)) return;
         try
@@ -93,8 +95,10 @@ public sealed class DebugLog : IDisposable
         {
             try
             {
+#pragma warning disable RS0030 // The log is the one place that writes to the console.
                 if (level is "INFO" or "DEBUG") Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
+#pragma warning restore RS0030
             }
             catch (Exception ex) when (IsIoFault(ex)) { }
         }

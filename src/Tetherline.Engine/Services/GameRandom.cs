@@ -1,3 +1,5 @@
+// This class is the wrapper around System.Random that the rest of the code is kept to.
+#pragma warning disable RS0030
 
 namespace Tetherline.Platform;
 

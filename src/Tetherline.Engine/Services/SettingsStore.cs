@@ -31,7 +31,9 @@ public sealed class SettingsStore
     {
         FilePath = filePath;
         this.log = log;
+#pragma warning disable RS0030 // This store is the wrapper: its default clock is the real one.
         this.clock = clock ?? (() => DateTime.Now);
+#pragma warning restore RS0030
         Load();
     }
 

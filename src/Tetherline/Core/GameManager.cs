@@ -218,7 +218,9 @@ public sealed partial class GameManager : Component
 
     public void RopeReset() => rope?.RopePosReset();
 
+#pragma warning disable IDE1006 // a given name
     public bool isRopeHitItemList(Item _item) => rope is not null && rope.hitItemList.Contains(_item);
+#pragma warning restore IDE1006
 
     public void UsedItemsAdd(Item _item)
     {

@@ -12,7 +12,9 @@ public static class UtilScript
     public static IScreenCapture? capture;
 
     /// <summary>Local time source for the file name.</summary>
+#pragma warning disable RS0030 // The capture names its files by the local time; tests replace the clock.
     public static Func<DateTime> clock = () => DateTime.Now;
+#pragma warning restore RS0030
 
     /// <summary>
     /// Captures the screen into "&lt;width&gt;x&lt;height&gt;_yyyy-MM-dd_HH-mm-ss.fff.png", in <see cref="ssFolder"/>

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tetherline.Content;
 using Tetherline.Testing;
 using Tetherline.Tests.Core;
