@@ -37,7 +37,9 @@ public sealed class Preferences
     {
         FilePath = filePath;
         this.log = log;
+#pragma warning disable RS0030 // This store is the wrapper: its default clock is the real one.
         this.clock = clock ?? (() => DateTime.Now);
+#pragma warning restore RS0030
         if (filePath is not null) Load(filePath);
     }
 
