@@ -85,19 +85,12 @@ public sealed class DesktopHost
 
     private void OpenWindow(DebugLog log)
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            // raylib's window layer speaks X11 only (a Wayland session offers it through XWayland).
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            if (string.IsNullOrEmpty(display))
-            {
-                var wayland = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                    ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
-                    : "DISPLAY is not set and the game needs X11 (XWayland on a Wayland desktop)";
-                throw new StartupException($"{NoDisplay}{wayland} (run it from a desktop session, or under xvfb-run)");
-            }
-            if (X11Display.WhyNotReachable(display) is { } why) throw new StartupException($"{NoDisplay}{why}");
-        }
+        // The check's connection is held until the window is up, so the X server never sees its last client leave
+        // (and resets) between the check and raylib's own connection.
+        using var x11 = ConnectToDisplay();
+        var (width, height) = WindowSize.FitScreen(options.Width, options.Height, x11?.ScreenSize);
+        if ((width, height) != (options.Width, options.Height))
+            log.Warning($"A {options.Width}x{options.Height} window does not fit the screen; opening it at {width}x{height}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Attach(log);
@@ -114,7 +107,7 @@ public sealed class DesktopHost
             WriteError(line);
             Environment.Exit(StartupFailedExitCode);
         });
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         var ready = Raylib.IsWindowReady();
         var held = RaylibLog.Release(write: ready);
         if (!ready)
@@ -126,6 +119,22 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(180, 240);
         if (!options.HasWindowSize) FitToMonitor();
+    }
+
+    /// <summary>An open connection to the X display on Linux and the BSDs (raylib's window layer speaks X11 only), else null.</summary>
+    private static X11Display? ConnectToDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        // A Wayland session offers X11 through XWayland.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            var wayland = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+                : "DISPLAY is not set and the game needs X11 (XWayland on a Wayland desktop)";
+            throw new StartupException($"{NoDisplay}{wayland} (run it from a desktop session, or under xvfb-run)");
+        }
+        return X11Display.Connect(display, out var why) ?? throw new StartupException($"{NoDisplay}{why}");
     }
 
     // The default portrait window is taller than many laptop screens: shrink it, keeping its shape.

@@ -21,6 +21,7 @@ public sealed class AnalyticsSink
     private readonly List<AnalyticsEvent> events = new();
     private readonly DebugLog log;
     private readonly Func<DateTime> clock;
+    private bool reportedOddFile;
 
     /// <param name="filePath">The JSON-lines file to append to; null keeps events in memory only.</param>
     /// <param name="log">Where write faults are reported.</param>
@@ -61,6 +62,13 @@ public sealed class AnalyticsSink
         if (string.IsNullOrEmpty(FilePath)) return;
 
         var line = Format(time, name, arguments);
+        if (DataFile.WhyNotRegular(FilePath) is { } why)
+        {
+            // Appending to a FIFO would block until something reads it.
+            if (!reportedOddFile) log.Warning($"Analytics file '{FilePath}' {why}; events are kept in memory only");
+            reportedOddFile = true;
+            return;
+        }
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));

@@ -6,45 +6,58 @@ namespace Tetherline.Platform;
 /// The debug log: debug, info, warning and error lines, each time-stamped and tagged with its level, echoed to the
 /// console (warnings and errors to stderr) and appended to a log file. Debug lines (the chatty traces of the rope,
 /// the board and the soldiers) reach the console and the file only when the log is <see cref="Verbose"/>; they
-/// always join the last <see cref="Capacity"/> lines kept in memory. Logging never throws: if the file cannot be
-/// written the log carries on with the console alone.
+/// always join the last <see cref="Capacity"/> lines kept in memory. The file is rotated once it passes
+/// <see cref="DefaultMaxFileBytes"/>: <c>game.log</c> becomes <c>game.log.1</c>, <c>.1</c> becomes <c>.2</c> and so on,
+/// and the oldest beyond <see cref="DefaultKeptFiles"/> goes. Logging never throws: if the file cannot be written (or
+/// is not a regular file) the log carries on with the console alone.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
     /// <summary>How many of the latest lines <see cref="Recent"/> keeps.</summary>
     public const int Capacity = 200;
 
+    /// <summary>The size at which the log file is rotated.</summary>
+    public const long DefaultMaxFileBytes = 2 * 1024 * 1024;
+
+    /// <summary>How many rotated files (<c>.1</c>, <c>.2</c>, ...) are kept beside the current one.</summary>
+    public const int DefaultKeptFiles = 3;
+
     private readonly object gate = new();
     private readonly List<string> recent = new(Capacity);
     private readonly Func<DateTime> clock;
     private readonly bool echoToConsole;
+    private readonly long maxFileBytes;
+    private readonly int keptFiles;
     private StreamWriter? file;
+    private long fileBytes;
+    private bool rotationFailed;
 
     /// <param name="logFilePath">File to append to; null logs to the console only.</param>
     /// <param name="echoToConsole">Whether lines are also written to the console.</param>
     /// <param name="clock">Source of the time stamps; local time by default.</param>
     /// <param name="verbose">Whether debug lines are written to the console and the file too.</param>
-    public DebugLog(string? logFilePath, bool echoToConsole = true, Func<DateTime>? clock = null, bool verbose = false)
+    /// <param name="maxFileBytes">The size at which the file is rotated.</param>
+    /// <param name="keptFiles">How many rotated files are kept (0 keeps none: the file starts afresh).</param>
+    public DebugLog(string? logFilePath, bool echoToConsole = true, Func<DateTime>? clock = null, bool verbose = false,
+        long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
     {
         this.echoToConsole = echoToConsole;
         Verbose = verbose;
 #pragma warning disable RS0030 // The log is the wrapper: its default clock is the real one.
         this.clock = clock ?? (() => DateTime.Now);
 #pragma warning restore RS0030
+        this.maxFileBytes = Math.Max(1, maxFileBytes);
+        this.keptFiles = Math.Max(0, keptFiles);
         FilePath = logFilePath;
         if (string.IsNullOrEmpty(logFilePath)) return;
-        try
+        if (DataFile.WhyNotRegular(logFilePath) is { } why)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(logFilePath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var stream = new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file = new StreamWriter(stream) { AutoFlush = true };
+            // Appending to a FIFO would block until something reads it, and to a device would lose the lines.
+            Warning($"Log file '{logFilePath}' {why}; logging to the console only");
+            return;
         }
-        catch (Exception ex) when (IsIoFault(ex))
-        {
-            file = null;
-            Warning($"Cannot open log file '{logFilePath}' ({ex.Message}); logging to the console only");
-        }
+        OpenFile(logFilePath);
+        if (file is not null && fileBytes >= this.maxFileBytes) Rotate();
     }
 
     /// <summary>The log file given at construction (null for console only), whether or not it could be opened.</summary>
@@ -78,6 +91,52 @@ public sealed class DebugLog : IDisposable
         }
     }
 
+    private void OpenFile(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            fileBytes = stream.Length;
+            file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception ex) when (IsIoFault(ex))
+        {
+            file = null;
+            Warning($"Cannot open log file '{path}' ({ex.Message}); logging to the console only");
+        }
+    }
+
+    /// <summary>Shifts the rotated files up by one, dropping the oldest, and starts the log file afresh.</summary>
+    private void Rotate()
+    {
+        var path = FilePath!;
+        try
+        {
+            file?.Dispose();
+            file = null;
+            if (keptFiles == 0) File.Delete(path);
+            else
+            {
+                File.Delete(RotatedPath(keptFiles));
+                for (var n = keptFiles - 1; n >= 1; n--)
+                    if (File.Exists(RotatedPath(n))) File.Move(RotatedPath(n), RotatedPath(n + 1), overwrite: true);
+                File.Move(path, RotatedPath(1), overwrite: true);
+            }
+        }
+        catch (Exception ex) when (IsIoFault(ex))
+        {
+            // Carry on in the same file rather than lose lines, and do not try again in this run.
+            rotationFailed = true;
+            Emit(clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture), "WARN",
+                $"Log file '{path}' could not be rotated ({ex.Message})");
+        }
+        OpenFile(path);
+    }
+
+    private string RotatedPath(int n) => FilePath + "." + n.ToString(CultureInfo.InvariantCulture);
+
     private void Write(string level, string message)
     {
         var stamp = clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
@@ -106,7 +165,15 @@ public sealed class DebugLog : IDisposable
         if (file is null) return;
         try
         {
+            // A line that would take the file past its size starts the next one.
+            var bytes = System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            if (fileBytes > 0 && fileBytes + bytes > maxFileBytes && !rotationFailed)
+            {
+                Rotate();
+                if (file is null) return;
+            }
             file.WriteLine(line);
+            fileBytes += bytes;
         }
         catch (Exception ex) when (IsIoFault(ex))
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Tetherline.Platform;
@@ -6,9 +5,11 @@ namespace Tetherline.Platform;
 /// <summary>
 /// The persistent key-value settings store: integer values under string keys, kept in a small JSON object file.
 /// Every change is written through at once, atomically (a temporary file in the same folder, flushed to disk, then
-/// renamed over the old one), so a crash never leaves a half-written file. A damaged file is moved aside as
-/// <c>&lt;file&gt;.bad-&lt;yyyyMMdd-HHmmss&gt;</c> (with <c>-2</c>, <c>-3</c>, ... when that name is taken) and the
-/// store starts from defaults with a warning. Nothing here throws on IO faults.
+/// renamed over the old one), so a crash never leaves a half-written file. A damaged file (one that does not parse,
+/// or a folder, FIFO or device in its place) is moved aside as <c>&lt;file&gt;.bad-&lt;yyyyMMdd-HHmmss&gt;</c> (with
+/// <c>-2</c>, <c>-3</c>, ... when that name is taken) and the store starts from defaults with a warning. A file with
+/// keys that are not plain integers is kept aside the same way, and what can be read of it is kept (see
+/// <see cref="SettingsValue"/>). Nothing here throws on IO faults, and nothing blocks.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -64,11 +65,17 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            // Anything but a regular file (a folder, a FIFO, a device) is damage: opening it could block forever.
+            if (DataFile.WhyNotRegular(FilePath) is { } why)
+            {
+                Reject(why);
+                return;
+            }
+            bytes = DataFile.ReadRegular(FilePath);
+            if (bytes is null) return;
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
         {
@@ -85,7 +92,7 @@ public sealed class SettingsStore
         }
         catch (JsonException ex)
         {
-            Reject($"is not valid JSON ({ex.Message})");
+            Reject($"is not valid JSON ({OneLine(ex.Message)})");
             return;
         }
 
@@ -96,26 +103,41 @@ public sealed class SettingsStore
                 Reject($"holds a JSON {doc.RootElement.ValueKind} instead of an object");
                 return;
             }
+            var faults = new List<string>();
             foreach (var property in doc.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
-                    values[property.Name] = v;
-                else
-                    log.Warning($"Settings file '{FilePath}': key '{property.Name}' is not a 32-bit integer; skipped");
+                if (SettingsValue.Read(property.Value, out var v, out var fault)) values[property.Name] = v;
+                if (fault is not null) faults.Add($"key '{property.Name}' {fault}");
             }
+            if (faults.Count > 0) KeepAsideAndRewrite(faults);
         }
+    }
+
+    /// <summary>
+    /// Some keys were not plain integers: the file as it was is kept aside, and what could be read is written back.
+    /// </summary>
+    private void KeepAsideAndRewrite(List<string> faults)
+    {
+        var problem = string.Join("; ", faults);
+        try
+        {
+            var backup = DataFile.MoveAside(FilePath, clock());
+            log.Warning($"Settings file '{FilePath}': {problem}; kept the file as it was as '{backup}'");
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            log.Warning($"Settings file '{FilePath}': {problem}; could not keep a copy of the file as it was ({ex.Message})");
+        }
+        Save();
     }
 
     /// <summary>Starts from defaults and keeps the damaged file aside so that nothing is lost.</summary>
     private void Reject(string problem)
     {
         values.Clear();
-        var stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var backup = FilePath + ".bad-" + stamp;
-        for (var n = 2; File.Exists(backup); n++) backup = FilePath + ".bad-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(FilePath, backup, overwrite: false);
+            var backup = DataFile.MoveAside(FilePath, clock());
             log.Warning($"Settings file '{FilePath}' {problem}; kept it as '{backup}' and started from defaults");
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
@@ -123,6 +145,8 @@ public sealed class SettingsStore
             log.Warning($"Settings file '{FilePath}' {problem}; started from defaults (could not keep a backup: {ex.Message})");
         }
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private void Save()
     {

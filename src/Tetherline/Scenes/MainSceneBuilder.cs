@@ -23,6 +23,7 @@ public static partial class MainSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var data = content.MainScene;
+        SavedProgress.Repair(scene.Engine.Settings, scene.Engine.Log);
 
         // Camera first: the HUD's screen fit reads it when the HUD is created.
         var cameraObject = scene.CreateObject("Main Camera");

@@ -45,14 +45,16 @@ public sealed class VirtualDisplay : IDisposable
                 "(sudo apt-get install xvfb; .ci/run installs it), or run the tests inside a graphical session.");
         }
 
-        // -displayfd makes the server pick a free display number and print it once it accepts connections.
+        // -displayfd makes the server pick a free display number and print it once it accepts connections. -noreset
+        // keeps it from resetting whenever its last client leaves: the tests' clients (the game, xdotool, import)
+        // come and go one after another, and one that connects during a reset is turned away.
         var psi = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" })
             psi.ArgumentList.Add(a);
         var process = Process.Start(psi) ?? throw new InvalidOperationException("cannot start Xvfb");
         process.ErrorDataReceived += (_, _) => { };

@@ -66,4 +66,23 @@ public sealed class AnalyticsSinkTests : IDisposable
         Assert.Equal(new[] { "level_started", "level_completed" }, sink.Events.Select(e => e.Name));
         Assert.Equal(unwritable, log.Recent.Any(l => l.Contains("[WARN]")));
     }
+
+    [Theory]
+    [MemberData(nameof(OddEntry.Kinds), MemberType = typeof(OddEntry))]
+    public void Something_other_than_a_file_as_the_analytics_file_never_blocks(string kind)
+    {
+        var path = dir.File("analytics.jsonl");
+        using var keep = OddEntry.Make(kind, path);
+        var sink = new AnalyticsSink(path, log);
+
+        OddEntry.MustNotBlock(() =>
+        {
+            sink.LevelStarted(1);
+            sink.LevelCompleted();
+            return 0;
+        });
+
+        Assert.Equal(2, sink.Events.Count);
+        Assert.Single(log.Recent, l => l.Contains("[WARN]") && l.Contains("not a file"));
+    }
 }

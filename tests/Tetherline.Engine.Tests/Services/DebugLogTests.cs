@@ -75,4 +75,66 @@ public class DebugLogTests
             : ["2026-12-22 12:00:01.250 [INFO] Wave 1/5: store open"];
         Assert.Equal(written, File.ReadAllLines(path));
     }
+
+    [Theory]
+    [MemberData(nameof(OddEntry.Kinds), MemberType = typeof(OddEntry))]
+    public void Something_other_than_a_file_as_the_log_never_blocks(string kind)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("game.log");
+        using var keep = OddEntry.Make(kind, path);
+
+        using var log = OddEntry.MustNotBlock(() => new DebugLog(path, echoToConsole: false));
+        log.Info("still here");
+
+        Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains("not a file"));
+        Assert.EndsWith("[INFO] still here", log.Recent[^1]);
+    }
+
+    [Theory]
+    [InlineData(100, 3, 30)]
+    [InlineData(100, 1, 30)]
+    [InlineData(100, 0, 30)]
+    [InlineData(1000, 3, 5)]
+    public void The_file_is_rotated_at_its_size_keeping_a_few(int maxBytes, int kept, int lines)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("game.log");
+        using (var log = new DebugLog(path, echoToConsole: false, clock: () => Noon, maxFileBytes: maxBytes, keptFiles: kept))
+            for (var k = 0; k < lines; k++) log.Info($"line {k:D3}");
+
+        var files = Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order().ToArray();
+        var lineBytes = "2026-12-22 12:00:01.250 [INFO] line 000\n".Length;
+        var perFile = maxBytes / lineBytes;
+        var rotations = (lines + perFile - 1) / perFile - 1;
+        string[] expected = ["game.log", .. Enumerable.Range(1, Math.Min(kept, rotations)).Select(n => $"game.log.{n}")];
+        Assert.Equal(expected, files);
+        foreach (var file in Directory.GetFiles(dir.Path))
+            Assert.True(new FileInfo(file).Length <= maxBytes, $"{file} is {new FileInfo(file).Length} bytes");
+
+        // The newest lines are in the current file, the ones before them in .1, with none lost or doubled between.
+        var current = File.ReadAllLines(path);
+        if (current.Length > 0) Assert.EndsWith($"line {lines - 1:D3}", current[^1]);
+        if (kept > 0 && rotations > 0)
+        {
+            var older = File.ReadAllLines(path + ".1");
+            var last = int.Parse(older[^1][^3..]);
+            var first = current.Length > 0 ? int.Parse(current[0][^3..]) : lines;
+            Assert.Equal(last + 1, first);
+        }
+    }
+
+    [Fact]
+    public void A_file_already_past_the_size_is_rotated_when_opened()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("game.log");
+        File.WriteAllText(path, new string('x', 500));
+
+        using (var log = new DebugLog(path, echoToConsole: false, maxFileBytes: 100))
+            log.Info("fresh");
+
+        Assert.Equal(500, new FileInfo(path + ".1").Length);
+        Assert.EndsWith("[INFO] fresh", Assert.Single(File.ReadAllLines(path)));
+    }
 }

@@ -93,6 +93,35 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
     }
 
+    [Theory]
+    [MemberData(nameof(OddEntry.Kinds), MemberType = typeof(OddEntry))]
+    public void Something_other_than_a_file_is_moved_aside_like_a_damaged_file(string kind)
+    {
+        using var keep = OddEntry.Make(kind, FilePath);
+
+        var store = OddEntry.MustNotBlock(() => Open());
+
+        Assert.False(store.HasKey("Level"));
+        Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains(FilePath) && l.Contains("not a file"));
+        var backup = Assert.Single(Directory.GetFileSystemEntries(dir.Path));
+        Assert.StartsWith(FilePath + ".bad-", backup);
+
+        store.SetInt("Level", 5);
+        Assert.Equal(DataFileKind.Regular, DataFile.KindOf(FilePath));
+        Assert.Equal(5, Open().GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_settings_is_kept_aside()
+    {
+        File.WriteAllBytes(FilePath, new byte[DataFile.MaxReadBytes + 1]);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("Level"));
+        Assert.StartsWith(FilePath + ".bad-", Assert.Single(Directory.GetFiles(dir.Path)));
+    }
+
     [Fact]
     public void An_earlier_backup_is_never_overwritten()
     {
@@ -106,34 +135,55 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Non_integer_values_are_skipped_and_the_rest_kept()
+    public void Values_that_are_not_plain_integers_are_read_where_they_can_be_and_the_file_is_kept_aside()
     {
-        File.WriteAllText(FilePath,
-            "\uFEFF{ \"Level\": 3, \"Gold\": \"lots\", \"half\": 1.5, \"huge\": 1e20, \"none\": null, \"firsttutorial\": 5, }");
+        const string text =
+            "\uFEFF{ \"Level\": \"5\", \"Gold\": \"lots\", \"half\": 1.5, \"huge\": 1e12, \"none\": null, \"firsttutorial\": 5, }";
+        File.WriteAllText(FilePath, text);
+        var before = File.ReadAllBytes(FilePath);
 
         var store = Open();
 
-        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Equal(5, store.GetInt("Level"));
         Assert.Equal(5, store.GetInt("firsttutorial"));
-        foreach (var key in new[] { "Gold", "half", "huge", "none" })
-        {
+        Assert.Equal(int.MaxValue, store.GetInt("huge"));
+        foreach (var key in new[] { "Gold", "half", "none" })
             Assert.False(store.HasKey(key));
+        foreach (var key in new[] { "Level", "Gold", "half", "huge", "none" })
             Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains($"'{key}'"));
-        }
-        Assert.Single(Directory.GetFiles(dir.Path));
+        Assert.DoesNotContain(log.Recent, l => l.Contains("'firsttutorial'"));
+
+        // The file as it was is kept byte for byte; the new one holds what was read, as plain integers.
+        var backup = Assert.Single(Directory.GetFiles(dir.Path, "settings.json.bad-*"));
+        Assert.Equal(before, File.ReadAllBytes(backup));
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        Assert.Equal(["firsttutorial", "huge", "Level"], doc.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.OrdinalIgnoreCase));
+        Assert.Equal(5, doc.RootElement.GetProperty("Level").GetInt32());
+    }
+
+    [Fact]
+    public void A_file_of_plain_integers_is_left_as_it_is()
+    {
+        File.WriteAllText(FilePath, "{ \"Level\": 3, \"Gold\": -3 }");
+
+        var store = Open();
+
+        Assert.Equal((3, -3), (store.GetInt("Level"), store.GetInt("Gold")));
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(dir.Path));
+        Assert.Empty(log.Recent);
     }
 
     [Fact]
     public void A_failed_write_is_logged_and_the_value_kept_for_the_run()
     {
-        // A folder where the file should be: reading finds nothing, writing cannot replace it.
-        Directory.CreateDirectory(FilePath);
-        var store = Open();
+        // A file where the settings' folder should be: the folder cannot be made, so nothing can be written.
+        File.WriteAllText(dir.File("blocker"), "");
+        var store = Open(Path.Combine(dir.File("blocker"), "settings.json"));
 
         store.SetInt("Level", 9);
 
         Assert.Equal(9, store.GetInt("Level"));
-        Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains(FilePath));
-        Assert.Empty(Directory.GetFiles(dir.Path));
+        Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains("blocker"));
+        Assert.Equal(new[] { dir.File("blocker") }, Directory.GetFiles(dir.Path));
     }
 }
