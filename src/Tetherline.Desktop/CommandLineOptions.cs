@@ -77,7 +77,10 @@ public sealed class CommandLineOptions
                     o.DeveloperMode = true;
                     break;
                 case "--data-dir":
-                    if (o.TakeValue(args, ref i, arg) is { } dir) o.DataDir = dir;
+                    if (o.TakeValue(args, ref i, arg) is not { } dir) break;
+                    // A blank name would quietly fall back to the player's own data folder.
+                    if (string.IsNullOrWhiteSpace(dir)) o.Error = "option --data-dir needs a folder name, not a blank one";
+                    else o.DataDir = dir;
                     break;
                 case "--screenshot":
                     if (o.TakeValue(args, ref i, arg) is { } file) o.ScreenshotPath = file;

@@ -24,7 +24,12 @@ public sealed class DesktopHost
     public int Run()
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
-        var logPath = DataFolder.LogPath(dataDir);
+        // A data folder that cannot hold files (a file, /dev/null, a read-only place) still lets the game be played;
+        // the player is told once, and nothing tries to write there again.
+        var why = DataFolder.WhyCannotHoldFiles(dataDir);
+        var saving = why is null;
+        if (!saving) WriteError($"Tetherline: the data folder '{dataDir}' {why}; playing without saving progress, preferences, log or analytics");
+        var logPath = saving ? DataFolder.LogPath(dataDir) : null;
         using var log = new DebugLog(logPath, verbose: options.Verbose);
         var windowOpen = false;
         GameRenderer? renderer = null;
@@ -37,9 +42,9 @@ public sealed class DesktopHost
             var engine = new Engine(new EngineOptions
             {
                 Log = log,
-                Settings = new SettingsStore(DataFolder.SettingsPath(dataDir), log),
-                Preferences = new Preferences(DataFolder.PreferencesPath(dataDir), log),
-                Analytics = new AnalyticsSink(DataFolder.AnalyticsPath(dataDir), log),
+                Settings = new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log),
+                Preferences = new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log),
+                Analytics = new AnalyticsSink(saving ? DataFolder.AnalyticsPath(dataDir) : null, log),
                 Seed = options.Seed,
                 Strict = false,
                 DeveloperMode = options.DeveloperMode,
@@ -77,8 +82,9 @@ public sealed class DesktopHost
     }
 
     // The player gets one line on stderr; the whole story (stack traces, raylib's messages) goes to the log file.
-    private static void LogToFileOnly(string logPath, string text)
+    private static void LogToFileOnly(string? logPath, string text)
     {
+        if (logPath is null) return;
         using var file = new DebugLog(logPath, echoToConsole: false);
         file.Error(text);
     }

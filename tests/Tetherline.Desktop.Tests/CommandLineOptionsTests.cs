@@ -65,6 +65,8 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--data-dir", "--frames", "3" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a non-empty value")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder name, not a blank one")]
+    [InlineData(new[] { "--data-dir", "\t \t" }, "--data-dir needs a folder name, not a blank one")]
     [InlineData(new[] { "--frames", "3", "--bogus", "--help" }, "unknown option '--bogus'")]
     public void Parse_BadCommandLine_FailsWithUsageCodeAndOneLine(string[] args, string expected)
     {

@@ -30,6 +30,7 @@ public sealed class StartupFailureTests : IDisposable
     [InlineData(new[] { "--help" }, 0, "Usage:", "")]
     [InlineData(new[] { "--frames", "abc" }, 2, "", "Tetherline: option --frames needs an integer, not 'abc'")]
     [InlineData(new[] { "--what" }, 2, "", "Tetherline: unknown option '--what' (try --help)")]
+    [InlineData(new[] { "--data-dir", " " }, 2, "", "Tetherline: option --data-dir needs a folder name, not a blank one")]
     public void Run_CommandLineThatEndsAtOnce_ExitsWithItsCode(string[] args, int code, string stdout, string stderr)
     {
         var result = GameProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null }, workingDirectory: dir);

@@ -31,7 +31,7 @@ public static class DataFolder
     {
         string dir;
         if (!string.IsNullOrWhiteSpace(commandLineDir)) dir = commandLineDir;
-        else if (environmentVariable(EnvironmentVariable) is { Length: > 0 } fromEnv) dir = fromEnv;
+        else if (environmentVariable(EnvironmentVariable) is { } fromEnv && !string.IsNullOrWhiteSpace(fromEnv)) dir = fromEnv;
         else
         {
             var appData = specialFolder(Environment.SpecialFolder.LocalApplicationData);
@@ -44,6 +44,27 @@ public static class DataFolder
         try { Directory.CreateDirectory(dir); }
         catch (Exception ex) when (DebugLog.IsIoFault(ex)) { }
         return dir;
+    }
+
+    /// <summary>
+    /// Null when files can be created in <paramref name="dataDir"/>, else why not in a few words: it is a file or a
+    /// device (such as /dev/null), or writing there fails. Tries by creating and deleting a small file.
+    /// </summary>
+    public static string? WhyCannotHoldFiles(string dataDir)
+    {
+        var kind = DataFile.KindOf(dataDir);
+        if (kind == DataFileKind.Missing) return "does not exist and cannot be created";
+        if (kind != DataFileKind.Directory) return "is not a folder";
+        try
+        {
+            var probe = Path.Combine(dataDir, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            return $"cannot be written ({ex.Message})";
+        }
     }
 
     public static string SettingsPath(string dataDir) => Path.Combine(dataDir, SettingsFileName);

@@ -107,11 +107,17 @@ public sealed class Preferences
 
     private void Load(string path)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            // Anything but a regular file (a folder, a FIFO, a device) is damage: opening it could block forever.
+            if (DataFile.WhyNotRegular(path) is { } why)
+            {
+                Reject(path, why);
+                return;
+            }
+            bytes = DataFile.ReadRegular(path);
+            if (bytes is null) return;
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
         {
@@ -175,12 +181,9 @@ public sealed class Preferences
 
     private void Reject(string path, string problem)
     {
-        var stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var backup = path + ".bad-" + stamp;
-        for (var n = 2; File.Exists(backup); n++) backup = path + ".bad-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, backup, overwrite: false);
+            var backup = DataFile.MoveAside(path, clock());
             log.Warning($"Preferences file '{path}' {problem}; kept it as '{backup}' and started from defaults");
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))

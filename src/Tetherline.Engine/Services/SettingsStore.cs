@@ -25,10 +25,10 @@ public sealed class SettingsStore
     private readonly DebugLog log;
     private readonly Func<DateTime> clock;
 
-    /// <param name="filePath">The settings file; its folder is created on the first write.</param>
+    /// <param name="filePath">The settings file, its folder created on the first write; null keeps the values in memory only.</param>
     /// <param name="log">Where load and save problems are reported.</param>
     /// <param name="clock">Source of the time stamp in backup names; local time by default.</param>
-    public SettingsStore(string filePath, DebugLog log, Func<DateTime>? clock = null)
+    public SettingsStore(string? filePath, DebugLog log, Func<DateTime>? clock = null)
     {
         FilePath = filePath;
         this.log = log;
@@ -38,7 +38,8 @@ public sealed class SettingsStore
         Load();
     }
 
-    public string FilePath { get; }
+    /// <summary>The settings file; null when the values live in memory only.</summary>
+    public string? FilePath { get; }
 
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key was never written.</summary>
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
@@ -65,16 +66,17 @@ public sealed class SettingsStore
 
     private void Load()
     {
+        if (FilePath is not { } path) return;
         byte[]? bytes;
         try
         {
             // Anything but a regular file (a folder, a FIFO, a device) is damage: opening it could block forever.
-            if (DataFile.WhyNotRegular(FilePath) is { } why)
+            if (DataFile.WhyNotRegular(path) is { } why)
             {
                 Reject(why);
                 return;
             }
-            bytes = DataFile.ReadRegular(FilePath);
+            bytes = DataFile.ReadRegular(path);
             if (bytes is null) return;
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
@@ -118,10 +120,11 @@ public sealed class SettingsStore
     /// </summary>
     private void KeepAsideAndRewrite(List<string> faults)
     {
+        var path = FilePath!;
         var problem = string.Join("; ", faults);
         try
         {
-            var backup = DataFile.MoveAside(FilePath, clock());
+            var backup = DataFile.MoveAside(path, clock());
             log.Warning($"Settings file '{FilePath}': {problem}; kept the file as it was as '{backup}'");
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
@@ -134,10 +137,11 @@ public sealed class SettingsStore
     /// <summary>Starts from defaults and keeps the damaged file aside so that nothing is lost.</summary>
     private void Reject(string problem)
     {
+        var path = FilePath!;
         values.Clear();
         try
         {
-            var backup = DataFile.MoveAside(FilePath, clock());
+            var backup = DataFile.MoveAside(path, clock());
             log.Warning($"Settings file '{FilePath}' {problem}; kept it as '{backup}' and started from defaults");
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
@@ -150,7 +154,8 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        var temp = FilePath + ".tmp";
+        if (FilePath is not { } path) return;
+        var temp = path + ".tmp";
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
@@ -168,7 +173,7 @@ public sealed class SettingsStore
                 stream.WriteByte((byte)'\n');
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, path, overwrite: true);
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
         {

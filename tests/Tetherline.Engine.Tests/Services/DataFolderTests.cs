@@ -33,4 +33,22 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(Path.GetFullPath(Under(expected)), resolved);
         Assert.True(Directory.Exists(resolved));
     }
+
+    [Theory]
+    [InlineData("folder", null)]
+    [InlineData("file", "is not a folder")]
+    [InlineData("/dev/null", "is not a folder")]
+    [InlineData("file/under", "does not exist and cannot be created")]
+    public void A_folder_that_cannot_hold_files_is_named_as_such(string entry, string? expected)
+    {
+        File.WriteAllText(dir.File("file"), "");
+        Directory.CreateDirectory(dir.File("folder"));
+        var path = entry.StartsWith('/') ? entry : dir.File(entry);
+
+        var why = DataFolder.WhyCannotHoldFiles(DataFolder.Resolve(path, _ => null, _ => ""));
+
+        Assert.Equal(expected, why);
+        Assert.Equal(["file", "folder"], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName).Order());
+        Assert.Empty(Directory.GetFileSystemEntries(dir.File("folder")));
+    }
 }

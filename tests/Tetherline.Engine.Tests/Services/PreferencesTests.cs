@@ -113,14 +113,31 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_and_the_value_kept_for_the_run()
     {
-        Directory.CreateDirectory(FilePath);
-        var p = Open();
+        // A file where the preferences' folder should be: the folder cannot be made, so nothing can be written.
+        File.WriteAllText(dir.File("blocker"), "");
+        var path = Path.Combine(dir.File("blocker"), "preferences.json");
+        var p = new Preferences(path, log, () => Stamp);
 
         p.ReduceMotion = true;
 
         Assert.True(p.ReduceMotion);
-        Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains(FilePath));
-        Assert.Empty(Directory.GetFiles(dir.Path));
+        Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains(path));
+        Assert.Equal(new[] { dir.File("blocker") }, Directory.GetFiles(dir.Path));
+    }
+
+    [Theory]
+    [MemberData(nameof(OddEntry.Kinds), MemberType = typeof(OddEntry))]
+    public void Something_other_than_a_file_is_moved_aside_like_a_damaged_file(string kind)
+    {
+        using var keep = OddEntry.Make(kind, FilePath);
+
+        var p = OddEntry.MustNotBlock(Open);
+
+        Assert.False(p.Muted);
+        Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains(FilePath) && l.Contains("not a file"));
+        Assert.StartsWith(FilePath + ".bad-", Assert.Single(Directory.GetFileSystemEntries(dir.Path)));
+        p.Muted = true;
+        Assert.True(Open().Muted);
     }
 
     [Fact]

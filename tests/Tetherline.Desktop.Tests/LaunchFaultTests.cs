@@ -1,0 +1,46 @@
+using Tetherline.Desktop.Tests.Fixtures;
+
+namespace Tetherline.Desktop.Tests;
+
+/// <summary>The real executable started with a window too large for the screen or a data folder that cannot hold files.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class LaunchFaultTests : IDisposable
+{
+    private readonly DisplayFixture fixture;
+    private readonly string dir = ScratchFolder.Create("tetherline-launch");
+
+    public LaunchFaultTests(DisplayFixture fixture) => this.fixture = fixture;
+
+    public void Dispose() => ScratchFolder.Delete(dir);
+
+    [Fact]
+    public void Run_WindowLargerThanTheScreen_OpensAtTheScreenSizeWithOneLine()
+    {
+        var shot = Path.Combine(dir, "big.png");
+
+        var result = GameProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", dir, "--width", "100000", "--height", "100000"],
+            fixture.Display.Environment, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var line = Assert.Single(result.StderrLines);
+        Assert.Contains("does not fit the screen", line);
+        var image = Screenshot.Load(shot);
+        Assert.True(image.Width <= VirtualDisplay.ScreenWidth && image.Height <= VirtualDisplay.ScreenHeight, $"{image.Width}x{image.Height}");
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("/dev/null")]
+    public void Run_DataFolderThatCannotHoldFiles_PlaysAndSaysSoOnce(string entry)
+    {
+        var data = entry.StartsWith('/') ? entry : Path.Combine(dir, entry);
+        if (!entry.StartsWith('/')) File.WriteAllText(data, "not a folder");
+
+        var result = GameProcess.Run(["--frames", "30", "--data-dir", data], fixture.Display.Environment, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var line = Assert.Single(result.StderrLines);
+        Assert.Equal($"Tetherline: the data folder '{data}' is not a folder; playing without saving progress, preferences, log or analytics", line);
+        if (!entry.StartsWith('/')) Assert.Equal("not a folder", File.ReadAllText(data));
+    }
+}
