@@ -16,7 +16,7 @@ public sealed class Engine
     {
         Log = options.Log ?? new DebugLog(null, echoToConsole: false);
         Random = new GameRandom(options.Seed);
-        Settings = options.Settings ?? new SettingsStore(Path.Combine(Path.GetTempPath(), $"tetherline-{Guid.NewGuid():N}", "settings.json"), Log);
+        Settings = options.Settings ?? new SettingsStore(null, Log);
         Analytics = options.Analytics ?? new AnalyticsSink(null, Log);
         Preferences = options.Preferences ?? new Preferences(null, Log);
         Strict = options.Strict;

@@ -54,6 +54,24 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_file_the_store_lives_in_memory_and_writes_nothing()
+    {
+        var host = new HeadlessHost(log: log);
+
+        var store = host.Engine.Settings;
+        store.SetInt("Level", 3);
+        store.SetInt("Gold", 250);
+        store.DeleteKey("Gold");
+
+        Assert.Null(store.FilePath);
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.False(store.HasKey("Gold"));
+        store.DeleteAll();
+        Assert.False(store.HasKey("Level"));
+        Assert.Empty(log.Recent);
+    }
+
+    [Fact]
     public void A_write_leaves_only_the_settings_file_behind()
     {
         var store = Open();
