@@ -33,7 +33,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
     [Fact]
     public void FirstLaunch_FollowingTheHand_WinsLevelOneAndStartsLevelTwo()
     {
-        Assert.True(XTool.IsInstalled, "xdotool is not installed: install the 'xdotool' package (.ci/run installs it)");
+        Assert.True(XTool.IsInstalled, "xdotool is not installed: install the 'xdotool' package (./test.sh installs it)");
         var layout = new GameLayout();
         using var game = GameProcess.Start(["--seed", "1", "--data-dir", data], fixture.Display.Environment, dir);
         var window = XTool.FindWindow(fixture.Display, "^Tetherline$");

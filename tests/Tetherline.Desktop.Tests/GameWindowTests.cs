@@ -70,7 +70,7 @@ public sealed partial class GameWindowTests : IDisposable
     [Fact]
     public void F12_InRunningGame_SavesScreenshotIntoDataFolderOnly()
     {
-        Assert.True(XTool.IsInstalled, "xdotool is not installed: install the 'xdotool' package (.ci/run installs it)");
+        Assert.True(XTool.IsInstalled, "xdotool is not installed: install the 'xdotool' package (./test.sh installs it)");
         var data = Path.Combine(dir, "data");
         var screenshots = Path.Combine(data, "screenshots");
         using var game = GameProcess.Start(["--frames", "100000", "--data-dir", data], fixture.Display.Environment, dir);

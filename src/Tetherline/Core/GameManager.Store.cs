@@ -143,8 +143,9 @@ public sealed partial class GameManager
 
     public void GoldIncrease(int _gold)
     {
-        UIManager.instance?.GoldTextUpdate(goldCount, goldCount + _gold);
-        goldCount += _gold;
+        var total = Saturating.Add(goldCount, _gold);
+        UIManager.instance?.GoldTextUpdate(goldCount, total);
+        goldCount = total;
         StoreItemPriceColorControl();
     }
 

@@ -138,7 +138,7 @@ public sealed partial class GameManager
         BulletListRemove();
         LevelStars.Record(Settings, level, Stars);
         if (UIManager.instance is { } ui) StartRoutine(ui.Win());
-        Settings.SetInt(LevelKey, level + 1);
+        Settings.SetInt(LevelKey, Saturating.Add(level, 1));
         RopeLengthInit();
     }
 

@@ -134,7 +134,7 @@ public sealed partial class GameManager : Component
         // Diagnostic keys, for developers only.
         if (!Engine.DeveloperMode) return;
         if (Input.GetKeyDown(Key.V)) HealthDecrease(1);
-        if (Input.GetKeyDown(Key.G)) goldCount += 500;
+        if (Input.GetKeyDown(Key.G)) goldCount = Saturating.Add(goldCount, 500);
     }
 
     // ---- Level entry ------------------------------------------------------------------------------------------

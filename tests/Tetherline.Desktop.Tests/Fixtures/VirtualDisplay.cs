@@ -42,7 +42,7 @@ public sealed class VirtualDisplay : IDisposable
             if (!string.IsNullOrEmpty(session)) return new VirtualDisplay(session, null);
             throw new InvalidOperationException(
                 "The desktop tests need a virtual X display, but Xvfb is not installed: install the 'xvfb' package " +
-                "(sudo apt-get install xvfb; .ci/run installs it), or run the tests inside a graphical session.");
+                "(sudo apt-get install xvfb; ./test.sh installs it), or run the tests inside a graphical session.");
         }
 
         // -displayfd makes the server pick a free display number and print it once it accepts connections. -noreset

@@ -14,7 +14,7 @@ public static class XTool
     public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args)
     {
         var tool = VirtualDisplay.FindOnPath("xdotool")
-                   ?? throw new InvalidOperationException("xdotool is not installed: install the 'xdotool' package (.ci/run installs it)");
+                   ?? throw new InvalidOperationException("xdotool is not installed: install the 'xdotool' package (./test.sh installs it)");
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Display;
