@@ -49,6 +49,27 @@ public sealed class Engine
 
     public Scene? ActiveScene => SceneManager.ActiveScene;
 
+    /// <summary>The recording this session is written into, or null.</summary>
+    public RecordingWriter? Recording { get; private set; }
+
+    /// <summary>
+    /// Records the session from here on: the input the host feeds and each frame's time. Start it before the first
+    /// scene loads, with the screen set, so that a replay can begin from the header alone.
+    /// </summary>
+    public void StartRecording(RecordingWriter writer)
+    {
+        Recording = writer;
+        Input.Recorder = writer;
+    }
+
+    /// <summary>Ends the recording with <paramref name="reason"/> and closes its file.</summary>
+    public void StopRecording(RecordingEnd reason = RecordingEnd.Closed)
+    {
+        Recording?.Close(reason);
+        Recording = null;
+        Input.Recorder = null;
+    }
+
     /// <summary>Handles a fault in a component callback: in strict mode it propagates, otherwise it is logged.</summary>
     internal bool Absorb(Component? where, Exception ex)
     {
@@ -61,6 +82,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void RunFrame(float deltaTime)
     {
+        Recording?.WriteFrame(deltaTime, Screen);
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.TimeAsDouble += deltaTime;

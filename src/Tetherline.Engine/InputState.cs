@@ -28,12 +28,28 @@ public sealed class InputState
 
     // ---- Feeding (host and tests) ---------------------------------------------------------------------------
 
-    public void MovePointer(Vector2 screenPosition) => PointerPosition = screenPosition;
+    /// <summary>Set while the engine records the session: every feeding call below is written down as well.</summary>
+    internal RecordingWriter? Recorder { get; set; }
+
+    public void MovePointer(Vector2 screenPosition)
+    {
+        // A move to where the pointer already is changes nothing, so the recording leaves it out.
+        if (Recorder is { } r && screenPosition != PointerPosition) r.PointerMoved(screenPosition);
+        PointerPosition = screenPosition;
+    }
 
     /// <summary>Queues a press; each queued event is taken in its own frame, so press and release are both seen.</summary>
-    public void QueuePointer(bool down, Vector2 screenPosition) => pointerEvents.Enqueue((down, screenPosition));
+    public void QueuePointer(bool down, Vector2 screenPosition)
+    {
+        Recorder?.PointerQueued(down, screenPosition);
+        pointerEvents.Enqueue((down, screenPosition));
+    }
 
-    public void QueueKey(Key key, bool down) => keyEvents.Enqueue((key, down));
+    public void QueueKey(Key key, bool down)
+    {
+        Recorder?.KeyQueued(key, down);
+        keyEvents.Enqueue((key, down));
+    }
 
     /// <summary>Applies at most one queued pointer event and all queued key events; called at the start of a frame.</summary>
     internal void BeginFrame()

@@ -1,0 +1,87 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tetherline.Platform;
+
+/// <summary>
+/// What a recording needs besides its frames to start the same game again: the seed, the options that shape the
+/// game, the content it was made with, the stored progress at the start, the screen, and when it began (analytics
+/// times follow the game clock from there).
+/// </summary>
+public sealed record RecordingHeader
+{
+    public int Format { get; init; } = RecordingFormat.Version;
+    public string GameVersion { get; init; } = "";
+    public int Seed { get; init; }
+
+    /// <summary>The command-line options that shape the game (the scene, say), to be given again on replay.</summary>
+    public IReadOnlyList<string> Options { get; init; } = [];
+
+    /// <summary>A hash of the content files; a replay with other content would be another game.</summary>
+    public string ContentHash { get; init; } = "";
+
+    public DateTime StartedUtc { get; init; }
+
+    /// <summary>The settings store's values when the session began.</summary>
+    public IReadOnlyDictionary<string, int> Settings { get; init; } = new SortedDictionary<string, int>(StringComparer.Ordinal);
+
+    public int ViewWidth { get; init; }
+    public int ViewHeight { get; init; }
+    public int DisplayWidth { get; init; }
+    public int DisplayHeight { get; init; }
+
+    internal byte[] ToJson()
+    {
+        var buffer = new ArrayBufferWriter<byte>(512);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("game", GameVersion);
+            w.WriteNumber("seed", Seed);
+            w.WriteStartArray("options");
+            foreach (var o in Options) w.WriteStringValue(o);
+            w.WriteEndArray();
+            w.WriteString("content", ContentHash);
+            w.WriteString("started", StartedUtc.ToString("O", CultureInfo.InvariantCulture));
+            w.WriteStartObject("settings");
+            var keys = new List<string>(Settings.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var k in keys) w.WriteNumber(k, Settings[k]);
+            w.WriteEndObject();
+            w.WriteNumber("viewWidth", ViewWidth);
+            w.WriteNumber("viewHeight", ViewHeight);
+            w.WriteNumber("displayWidth", DisplayWidth);
+            w.WriteNumber("displayHeight", DisplayHeight);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Reads the header's JSON; throws <see cref="JsonException"/> or <see cref="FormatException"/> on nonsense.</summary>
+    internal static RecordingHeader FromJson(int format, ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        using var doc = JsonDocument.ParseValue(ref reader);
+        var root = doc.RootElement;
+        var options = new List<string>();
+        foreach (var o in root.GetProperty("options").EnumerateArray()) options.Add(o.GetString() ?? "");
+        var settings = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in root.GetProperty("settings").EnumerateObject()) settings[p.Name] = p.Value.GetInt32();
+        return new RecordingHeader
+        {
+            Format = format,
+            GameVersion = root.GetProperty("game").GetString() ?? "",
+            Seed = root.GetProperty("seed").GetInt32(),
+            Options = options,
+            ContentHash = root.GetProperty("content").GetString() ?? "",
+            StartedUtc = DateTime.Parse(root.GetProperty("started").GetString() ?? "", CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
+            Settings = settings,
+            ViewWidth = root.GetProperty("viewWidth").GetInt32(),
+            ViewHeight = root.GetProperty("viewHeight").GetInt32(),
+            DisplayWidth = root.GetProperty("displayWidth").GetInt32(),
+            DisplayHeight = root.GetProperty("displayHeight").GetInt32(),
+        };
+    }
+}

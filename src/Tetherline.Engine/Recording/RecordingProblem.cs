@@ -1,0 +1,23 @@
+namespace Tetherline.Platform;
+
+/// <summary>What is wrong with a recording that cannot be played.</summary>
+public enum RecordingProblem
+{
+    /// <summary>The file is missing or cannot be read.</summary>
+    Unreadable,
+
+    /// <summary>The file does not start like a recording.</summary>
+    NotARecording,
+
+    /// <summary>A newer build wrote it, in a format this one does not read.</summary>
+    NewerFormat,
+
+    /// <summary>A checksum does not match or a record makes no sense.</summary>
+    Damaged,
+
+    /// <summary>The file ends in the middle of a record.</summary>
+    Truncated,
+
+    /// <summary>It was made with other game content than the content here.</summary>
+    OtherContent,
+}
