@@ -27,6 +27,16 @@ public sealed class CommandLineOptions
         "  --height H           initial window height in pixels (default 975)\n" +
         "  --verbose            also write debug lines to the console and the log file\n" +
         "  --dev                developer mode: the Skip wave button and the V and G keys\n" +
+        "  --record FILE        record the session into FILE (by default into the data folder's recordings/)\n" +
+        "  --no-record          do not record the session\n" +
+        "  --replay FILE        play a recording back in the window (with --headless: without one, at full speed)\n" +
+        "  --headless           no window: with --replay or --autoplay\n" +
+        "  --autoplay           the scripted player plays levels without a window and writes a balance report\n" +
+        "  --levels LIST        autoplay: the levels, e.g. 1-5 or 1,3,5 (default 1-5)\n" +
+        "  --seeds LIST         autoplay: the seeds, e.g. 1-40 (default 1-40)\n" +
+        "  --strategy LIST      autoplay: simple, skilled or both, comma-separated (default simple,skilled)\n" +
+        "  --jobs N             autoplay: games played at once (default: one per core)\n" +
+        "  --out DIR            autoplay: where the report goes (default: the data folder's reports/)\n" +
         "  --help               print this help and exit\n";
 
     public string? DataDir { get; private set; }
@@ -48,6 +58,28 @@ public sealed class CommandLineOptions
 
     /// <summary>Developer mode: the wave skip button and the diagnostic keys.</summary>
     public bool DeveloperMode { get; private set; }
+
+    /// <summary>The file to record into; null records into the data folder's recordings/ (unless <see cref="NoRecord"/>).</summary>
+    public string? RecordPath { get; private set; }
+
+    public bool NoRecord { get; private set; }
+
+    /// <summary>The recording to play back; null plays the game.</summary>
+    public string? ReplayPath { get; private set; }
+
+    public bool Headless { get; private set; }
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Set in the autoplay runner's worker processes (not for people).</summary>
+    public bool AutoplayWorker { get; private set; }
+    public IReadOnlyList<int> Levels { get; private set; } = [1, 2, 3, 4, 5];
+    public IReadOnlyList<int> Seeds { get; private set; } = Enumerable.Range(1, 40).ToArray();
+    public IReadOnlyList<string> Strategies { get; private set; } = ["simple", "skilled"];
+
+    /// <summary>Autoplay games played at once; null for one per core.</summary>
+    public int? Jobs { get; private set; }
+
+    public string? OutDir { get; private set; }
 
     /// <summary>Whether --width or --height was given (otherwise the window may shrink to fit a small screen).</summary>
     public bool HasWindowSize { get; private set; }
@@ -101,12 +133,55 @@ public sealed class CommandLineOptions
                 case "--height":
                     if (o.TakeInt(args, ref i, arg, 1) is { } h) (o.Height, o.HasWindowSize) = (h, true);
                     break;
+                case "--record":
+                    if (o.TakeValue(args, ref i, arg) is { } record) o.RecordPath = record;
+                    break;
+                case "--no-record":
+                    o.NoRecord = true;
+                    break;
+                case "--replay":
+                    if (o.TakeValue(args, ref i, arg) is { } replay) o.ReplayPath = replay;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case Balance.AutoplayWorker.Option:
+                    o.AutoplayWorker = true;
+                    break;
+                case "--levels":
+                    if (o.TakeList(args, ref i, arg, 1) is { } levels) o.Levels = levels;
+                    break;
+                case "--seeds":
+                    if (o.TakeList(args, ref i, arg, int.MinValue) is { } seeds) o.Seeds = seeds;
+                    break;
+                case "--strategy":
+                    if (o.TakeValue(args, ref i, arg) is { } strategies) o.Strategies = strategies.Split(',', StringSplitOptions.TrimEntries);
+                    break;
+                case "--jobs":
+                    if (o.TakeInt(args, ref i, arg, 1) is { } jobs) o.Jobs = jobs;
+                    break;
+                case "--out":
+                    if (o.TakeValue(args, ref i, arg) is { } outDir) o.OutDir = outDir;
+                    break;
                 default:
                     o.Error = $"unknown option '{arg}' (try --help)";
                     break;
             }
         }
+        o.Error ??= SessionOptionRules.Check(o, args);
         return o;
+    }
+
+    private IReadOnlyList<int>? TakeList(IReadOnlyList<string> args, ref int i, string option, int min)
+    {
+        var text = TakeValue(args, ref i, option);
+        if (text is null) return null;
+        var list = NumberList.Parse(text, min, out var problem);
+        if (problem is not null) Error = $"option {option} {problem}";
+        return list;
     }
 
     private string? TakeValue(IReadOnlyList<string> args, ref int i, string option)

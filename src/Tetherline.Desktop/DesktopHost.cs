@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Tetherline.Desktop.Rendering;
+using Tetherline.Desktop.Sessions;
 using Tetherline.Platform;
+using Tetherline.Replay;
 using Tetherline.UI;
 
 namespace Tetherline.Desktop;
@@ -23,7 +25,23 @@ public sealed class DesktopHost
     /// <summary>Runs the game and returns the process exit code.</summary>
     public int Run()
     {
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        RecordingReader? replay = null;
+        string dataDir;
+        if (options.ReplayPath is { } replayPath)
+        {
+            // A recording is checked whole before anything is written: a bad one leaves every folder as it was.
+            try
+            {
+                replay = ReplaySource.Load(replayPath, GameStart.ContentFolder());
+                dataDir = ReplayFolder.Prepare(options.DataDir, replayPath);
+            }
+            catch (StartupException ex)
+            {
+                WriteError(ex.Message);
+                return StartupFailedExitCode;
+            }
+        }
+        else dataDir = DataFolder.Resolve(options.DataDir);
         // A data folder that cannot hold files (a file, /dev/null, a read-only place) still lets the game be played;
         // the player is told once, and nothing tries to write there again.
         var why = DataFolder.WhyCannotHoldFiles(dataDir);
@@ -33,33 +51,46 @@ public sealed class DesktopHost
         using var log = new DebugLog(logPath, verbose: options.Verbose);
         var windowOpen = false;
         GameRenderer? renderer = null;
+        Engine? engine = null;
         try
         {
-            var content = GameStart.LoadContent();
-            OpenWindow(log);
+            var contentFolder = GameStart.ContentFolder();
+            var content = GameStart.LoadContent(contentFolder);
+            OpenWindow(log, replay?.Header);
             windowOpen = true;
             renderer = GameRenderer.Create(log);
-            var engine = new Engine(new EngineOptions
-            {
-                Log = log,
-                Settings = new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log),
-                Preferences = new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log),
-                Analytics = new AnalyticsSink(saving ? DataFolder.AnalyticsPath(dataDir) : null, log),
-                Seed = options.Seed,
-                Strict = false,
-                DeveloperMode = options.DeveloperMode,
-            });
             var capture = new ScreenCapture(log);
             UtilScript.capture = capture;
             UtilScript.ssFolder = DataFolder.ScreenshotsPath(dataDir);
 
-            var layout = CurrentLayout();
-            engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
-            engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
-            GameStart.LoadFirstScene(engine, content, options.Scene);
-            log.Info($"Tetherline started: window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
+            ReplaySession? session = null;
+            if (replay is not null)
+            {
+                session = new ReplaySession(replay, content, dataDir, log);
+                engine = session.Engine;
+                log.Info($"Replaying {Path.GetFullPath(options.ReplayPath!)} in the window, data in {dataDir}");
+            }
+            else
+            {
+                var seed = options.Seed ?? Random.Shared.Next();
+                var started = DateTime.UtcNow;
+                engine = SessionEngine.Create(log, new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log),
+                    new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log), saving ? DataFolder.AnalyticsPath(dataDir) : null,
+                    seed, started, options.DeveloperMode);
+                var layout = CurrentLayout();
+                engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
+                engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
+                if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
+                GameStart.LoadFirstScene(engine, content, options.Scene);
+                log.Info($"Tetherline started: seed {seed}, window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
+            }
 
-            return new FrameLoop(options, engine, renderer, capture, log).Run();
+            var code = new FrameLoop(options, engine, renderer, capture, log, session).Run();
+            var recording = engine.Recording?.Path;
+            engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
+            log.Info($"Session ended at frame {engine.Time.FrameCount}: state {StateDigest.Hex(StateDigest.Hash(engine))} {StateDigest.Describe(engine)}"
+                + (recording is null ? "" : $"; recorded in {recording}"));
+            return code;
         }
         catch (StartupException ex)
         {
@@ -75,6 +106,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            engine?.StopRecording(RecordingEnd.Crashed);
             UtilScript.capture = null;
             renderer?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
@@ -89,14 +121,16 @@ public sealed class DesktopHost
         file.Error(text);
     }
 
-    private void OpenWindow(DebugLog log)
+    private void OpenWindow(DebugLog log, RecordingHeader? replay)
     {
         // The check's connection is held until the window is up, so the X server never sees its last client leave
         // (and resets) between the check and raylib's own connection.
         using var x11 = ConnectToDisplay();
-        var (width, height) = WindowSize.FitScreen(options.Width, options.Height, x11?.ScreenSize);
-        if ((width, height) != (options.Width, options.Height))
-            log.Warning($"A {options.Width}x{options.Height} window does not fit the screen; opening it at {width}x{height}");
+        // A replay opens the window at the recorded size, so that it draws what the player saw.
+        var (wantWidth, wantHeight) = replay is null ? (options.Width, options.Height) : (replay.DisplayWidth, replay.DisplayHeight);
+        var (width, height) = WindowSize.FitScreen(wantWidth, wantHeight, x11?.ScreenSize);
+        if ((width, height) != (wantWidth, wantHeight))
+            log.Warning($"A {wantWidth}x{wantHeight} window does not fit the screen; opening it at {width}x{height}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Attach(log);
@@ -124,7 +158,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(180, 240);
-        if (!options.HasWindowSize) FitToMonitor();
+        if (!options.HasWindowSize && replay is null) FitToMonitor();
     }
 
     /// <summary>An open connection to the X display on Linux and the BSDs (raylib's window layer speaks X11 only), else null.</summary>

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tetherline.Desktop.Rendering;
+using Tetherline.Desktop.Sessions;
 using Tetherline.Platform;
 using Tetherline.UI;
 
@@ -26,8 +27,13 @@ internal sealed class FrameLoop
     private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
     private readonly Func<bool> takeScreenshot;
 
-    public FrameLoop(CommandLineOptions options, Engine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log)
+    private readonly ReplaySession? replay;
+    private bool partingReported;
+
+    public FrameLoop(CommandLineOptions options, Engine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log,
+        ReplaySession? replay = null)
     {
+        this.replay = replay;
         this.options = options;
         this.engine = engine;
         this.renderer = renderer;
@@ -61,16 +67,21 @@ internal sealed class FrameLoop
         for (var frame = 1; ; frame++)
         {
             var layout = DesktopHost.CurrentLayout();
-            if (Raylib.WindowShouldClose() || engine.QuitRequested)
+            var replayOver = replay is not null && !NextReplayFrame(ref layout);
+            if (Raylib.WindowShouldClose() || engine.QuitRequested || replayOver)
             {
                 // Closed before a frame budget ran out: draw the last state once more for the screenshot.
                 if (screenshotPath is not null) screenshotOk = DrawFrame(layout, () => capture.SaveTo(screenshotPath));
                 break;
             }
-            engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
-            engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
-            input.Poll(engine.Input, layout);
-            engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            if (replay is not null) engine.RunFrame(replay.Frame.DeltaTime);
+            else
+            {
+                engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
+                engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
+                input.Poll(engine.Input, layout);
+                engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            }
 
             var last = options.Frames is { } n && frame >= n;
             Func<bool>? atFrameEnd = input.ScreenshotRequested ? takeScreenshot : null;
@@ -89,6 +100,27 @@ internal sealed class FrameLoop
         if (screenshotOk) return 0;
         DesktopHost.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' (see the log)");
         return ScreenshotFailedExitCode;
+    }
+
+    /// <summary>
+    /// Feeds the next recorded frame in place of the window's input and clock, and draws it at the recorded window
+    /// size (the window follows it). False at the end of the recording.
+    /// </summary>
+    private bool NextReplayFrame(ref ViewLayout layout)
+    {
+        if (!replay!.Next()) return false;
+        var frame = replay.Frame;
+        if (frame.DisplayWidth != layout.WindowWidth || frame.DisplayHeight != layout.WindowHeight)
+        {
+            Raylib.SetWindowSize(frame.DisplayWidth, frame.DisplayHeight);
+            layout = ViewLayout.For(frame.DisplayWidth, frame.DisplayHeight);
+        }
+        if (replay.PartedAt is { } at && !partingReported)
+        {
+            partingReported = true;
+            log.Warning($"The replay parts from the recording at frame {at}: from here on it shows another game");
+        }
+        return true;
     }
 
     /// <summary>Draws and shows one frame; returns false if a capture of this frame failed.</summary>

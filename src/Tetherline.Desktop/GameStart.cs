@@ -8,10 +8,15 @@ namespace Tetherline.Desktop;
 internal static class GameStart
 {
     /// <summary>Reads and checks the content folder; runs before the window opens, so bad data never flashes one.</summary>
-    public static GameContent LoadContent()
-    {
-        var folder = ContentLoader.FindFolder()
+    public static GameContent LoadContent() => LoadContent(ContentFolder());
+
+    /// <summary>The content folder beside the program (or above it, in a build tree).</summary>
+    public static string ContentFolder() =>
+        ContentLoader.FindFolder()
             ?? throw new StartupException($"Tetherline could not start: no content folder with {ContentLoader.MainSceneFile} beside {AppContext.BaseDirectory}");
+
+    public static GameContent LoadContent(string folder)
+    {
         try
         {
             return ContentLoader.Load(folder);

@@ -1,4 +1,6 @@
 using Tetherline.Desktop;
+using Tetherline.Desktop.Balance;
+using Tetherline.Desktop.Sessions;
 
 var options = CommandLineOptions.Parse(args);
 if (options.Error is not null)
@@ -10,5 +12,19 @@ if (options.ShowHelp)
 {
     Console.Out.Write(CommandLineOptions.Usage);
     return 0;
+}
+if (options.AutoplayWorker) return AutoplayWorker.Run();
+if (options.Autoplay) return AutoplayCommand.Run(options);
+if (options.Headless)
+{
+    try
+    {
+        return HeadlessReplay.Run(options);
+    }
+    catch (StartupException ex)
+    {
+        Console.Error.WriteLine(ex.Message);
+        return DesktopHost.StartupFailedExitCode;
+    }
 }
 return new DesktopHost(options).Run();

@@ -26,6 +26,9 @@ public sealed record RecordingHeader
     /// <summary>The settings store's values when the session began.</summary>
     public IReadOnlyDictionary<string, int> Settings { get; init; } = new SortedDictionary<string, int>(StringComparer.Ordinal);
 
+    /// <summary>The player's reduce-motion preference, which the game reads (screen shake).</summary>
+    public bool ReduceMotion { get; init; }
+
     public int ViewWidth { get; init; }
     public int ViewHeight { get; init; }
     public int DisplayWidth { get; init; }
@@ -49,6 +52,7 @@ public sealed record RecordingHeader
             keys.Sort(StringComparer.Ordinal);
             foreach (var k in keys) w.WriteNumber(k, Settings[k]);
             w.WriteEndObject();
+            w.WriteBoolean("reduceMotion", ReduceMotion);
             w.WriteNumber("viewWidth", ViewWidth);
             w.WriteNumber("viewHeight", ViewHeight);
             w.WriteNumber("displayWidth", DisplayWidth);
@@ -78,6 +82,7 @@ public sealed record RecordingHeader
             StartedUtc = DateTime.Parse(root.GetProperty("started").GetString() ?? "", CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
             Settings = settings,
+            ReduceMotion = root.TryGetProperty("reduceMotion", out var reduce) && reduce.GetBoolean(),
             ViewWidth = root.GetProperty("viewWidth").GetInt32(),
             ViewHeight = root.GetProperty("viewHeight").GetInt32(),
             DisplayWidth = root.GetProperty("displayWidth").GetInt32(),

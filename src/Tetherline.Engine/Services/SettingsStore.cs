@@ -53,6 +53,9 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>A copy of every stored value, in key order.</summary>
+    public SortedDictionary<string, int> Snapshot() => new(values, StringComparer.Ordinal);
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) Save();

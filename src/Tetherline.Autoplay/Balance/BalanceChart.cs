@@ -1,0 +1,49 @@
+using ScottPlot;
+
+namespace Tetherline.Autoplay.Balance;
+
+/// <summary>The win rate by level for each strategy, as grouped bars in a PNG.</summary>
+public static class BalanceChart
+{
+    public const int Width = 800;
+    public const int Height = 480;
+
+    public static void Save(IReadOnlyList<BalanceRow> rows, string path)
+    {
+        var plot = new Plot();
+        var strategies = rows.Select(r => r.Strategy).Distinct().ToList();
+        var levels = rows.Select(r => r.Level).Distinct().Order().ToList();
+        var palette = new ScottPlot.Palettes.Category10();
+        var width = 0.8 / Math.Max(1, strategies.Count);
+        var bars = new List<Bar>();
+        for (var s = 0; s < strategies.Count; s++)
+        {
+            var color = palette.GetColor(s);
+            foreach (var row in rows.Where(r => r.Strategy == strategies[s]))
+            {
+                var x = levels.IndexOf(row.Level) + (s - (strategies.Count - 1) / 2.0) * width;
+                bars.Add(new Bar
+                {
+                    Position = x,
+                    Value = row.WinRate * 100,
+                    FillColor = color,
+                    Size = width * 0.92,
+                    Label = $"{row.WinRate * 100:0}%",
+                });
+            }
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = strategies[s], FillColor = color });
+        }
+        var series = plot.Add.Bars(bars);
+        series.ValueLabelStyle.FontSize = 11;
+        plot.Axes.Bottom.SetTicks(levels.Select((_, i) => (double)i).ToArray(), levels.Select(l => $"Level {l}").ToArray());
+        plot.Axes.Bottom.MajorTickStyle.Length = 0;
+        plot.Axes.SetLimitsY(0, 120);
+        plot.Axes.SetLimitsX(-0.6, levels.Count - 0.4);
+        plot.Axes.Left.Label.Text = "Win rate (%)";
+        plot.Title($"Win rate by level ({rows.Sum(r => r.Games)} games)");
+        plot.Legend.Alignment = Alignment.UpperRight;
+        plot.ShowLegend();
+        plot.Grid.XAxisStyle.MajorLineStyle.Width = 0;
+        plot.SavePng(path, Width, Height);
+    }
+}

@@ -1,0 +1,21 @@
+using Tetherline.Content;
+
+namespace Tetherline.Autoplay.Balance;
+
+/// <summary>Plays one level with one strategy and seed on a headless host, for the balance report.</summary>
+public static class BalanceGame
+{
+    /// <param name="content">The content; the shipped files when null.</param>
+    public static BalanceRun Play(int level, int seed, string strategy, GameContent? content = null)
+    {
+        var plan = StrategyCatalog.Named(strategy) ?? throw new ArgumentException($"no strategy '{strategy}'", nameof(strategy));
+        var player = new LevelPlayer(level, seed, content: content);
+        player.StartLevel();
+        var startHealth = player.Game.health;
+        var start = player.Host.Engine.Time.TimeAsDouble;
+        var result = player.PlayLevel(plan);
+        return new BalanceRun(level, seed, strategy, result.Won, result.WavesCleared, player.Game.totalStage,
+            player.Game.goldCount, Math.Max(0, startHealth - result.HealthLeft),
+            Math.Round(player.Host.Engine.Time.TimeAsDouble - start, 2), result.Stuck);
+    }
+}

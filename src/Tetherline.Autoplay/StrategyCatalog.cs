@@ -1,0 +1,15 @@
+namespace Tetherline.Autoplay;
+
+/// <summary>The scripted player's strategies by the names the command line and the reports use.</summary>
+public static class StrategyCatalog
+{
+    public static IReadOnlyList<string> Names { get; } = ["simple", "skilled"];
+
+    /// <summary>The strategy of this name, or null.</summary>
+    public static PlayStrategy? Named(string name) => name switch
+    {
+        "simple" => PlayStrategy.Simple,
+        "skilled" => PlayStrategy.Skilled,
+        _ => null,
+    };
+}

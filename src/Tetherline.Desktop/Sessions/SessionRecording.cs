@@ -1,0 +1,74 @@
+using System.Globalization;
+using Tetherline.Platform;
+using Tetherline.Replay;
+
+namespace Tetherline.Desktop.Sessions;
+
+/// <summary>
+/// Records a played session: into <c>--record FILE</c>, or by default into the data folder's <c>recordings/</c>,
+/// where the newest <see cref="Keep"/> are kept. The header holds what a replay needs to start the same game.
+/// </summary>
+internal static class SessionRecording
+{
+    public const string FolderName = "recordings";
+    public const int Keep = 5;
+
+    public static string FolderOf(string dataDir) => Path.Combine(dataDir, FolderName);
+
+    /// <summary>The options a replay gives again: those that shape the game.</summary>
+    public static List<string> GameOptions(CommandLineOptions options)
+    {
+        var kept = new List<string>();
+        if (options.Scene is { } scene) kept.AddRange(["--scene", scene]);
+        if (options.DeveloperMode) kept.Add("--dev");
+        return kept;
+    }
+
+    /// <summary>Starts recording <paramref name="engine"/> (screen set, no scene loaded yet); null when not recording.</summary>
+    public static RecordingWriter? Start(CommandLineOptions options, Engine engine, string dataDir, string contentFolder,
+        int seed, DateTime startedUtc, DebugLog log)
+    {
+        if (options.NoRecord) return null;
+        var path = options.RecordPath ?? DefaultPath(dataDir, startedUtc);
+        var header = new RecordingHeader
+        {
+            GameVersion = SessionEngine.GameVersion,
+            Seed = seed,
+            Options = GameOptions(options),
+            ContentHash = ContentHash.Of(contentFolder),
+            StartedUtc = startedUtc,
+            Settings = engine.Settings.Snapshot(),
+            ReduceMotion = engine.Preferences.ReduceMotion,
+            ViewWidth = engine.Screen.Width,
+            ViewHeight = engine.Screen.Height,
+            DisplayWidth = engine.Screen.DisplayWidth,
+            DisplayHeight = engine.Screen.DisplayHeight,
+        };
+        var writer = RecordingWriter.Create(path, header, log);
+        if (writer is null) return null;
+        writer.StateHash = () => StateDigest.Hash(engine);
+        engine.StartRecording(writer);
+        log.Info($"Recording the session into {Path.GetFullPath(path)}");
+        if (options.RecordPath is null) Prune(FolderOf(dataDir), log);
+        return writer;
+    }
+
+    private static string DefaultPath(string dataDir, DateTime startedUtc) =>
+        Path.Combine(FolderOf(dataDir),
+            "session-" + startedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + RecordingFormat.FileExtension);
+
+    /// <summary>Deletes all but the newest <see cref="Keep"/> default recordings (their names sort by time).</summary>
+    private static void Prune(string folder, DebugLog log)
+    {
+        try
+        {
+            var files = Directory.GetFiles(folder, "session-*" + RecordingFormat.FileExtension);
+            Array.Sort(files, StringComparer.Ordinal);
+            for (var i = 0; i < files.Length - Keep; i++) File.Delete(files[i]);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot remove old recordings in '{folder}' ({ex.Message})");
+        }
+    }
+}
