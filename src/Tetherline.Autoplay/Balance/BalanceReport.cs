@@ -25,14 +25,14 @@ public static class BalanceReport
         foreach (var r in runs) levels.Add(r.Level);
         var rows = new List<BalanceRow>();
         foreach (var level in levels)
-        foreach (var strategy in strategies)
-        {
-            var games = runs.Where(r => r.Level == level && r.Strategy == strategy).ToList();
-            if (games.Count == 0) continue;
-            rows.Add(new BalanceRow(level, strategy, games.Count, games.Count(g => g.Won) / (double)games.Count,
-                games.Average(g => g.WavesCleared), games.Max(g => g.TotalWaves), games.Average(g => g.GoldLeft),
-                games.Average(g => g.HealthLost), games.Average(g => g.SecondsPlayed), games.Count(g => g.Stuck)));
-        }
+            foreach (var strategy in strategies)
+            {
+                var games = runs.Where(r => r.Level == level && r.Strategy == strategy).ToList();
+                if (games.Count == 0) continue;
+                rows.Add(new BalanceRow(level, strategy, games.Count, games.Count(g => g.Won) / (double)games.Count,
+                    games.Average(g => g.WavesCleared), games.Max(g => g.TotalWaves), games.Average(g => g.GoldLeft),
+                    games.Average(g => g.HealthLost), games.Average(g => g.SecondsPlayed), games.Count(g => g.Stuck)));
+            }
         return rows;
     }
 

@@ -21,9 +21,9 @@ internal static class AutoplayCommand
     {
         var games = new List<(int Level, int Seed, string Strategy)>();
         foreach (var level in options.Levels)
-        foreach (var strategy in options.Strategies)
-        foreach (var seed in options.Seeds)
-            games.Add((level, seed, strategy));
+            foreach (var strategy in options.Strategies)
+                foreach (var seed in options.Seeds)
+                    games.Add((level, seed, strategy));
         var workers = Math.Min(games.Count, options.Jobs ?? Environment.ProcessorCount);
         var folder = options.OutDir is { } o ? Path.GetFullPath(o) : Path.Combine(DataFolder.Resolve(options.DataDir), ReportsFolderName);
 
