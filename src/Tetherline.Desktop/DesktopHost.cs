@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tetherline.Desktop.Audio;
 using Tetherline.Desktop.Rendering;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Platform;
@@ -52,12 +53,15 @@ public sealed class DesktopHost
         var windowOpen = false;
         GameRenderer? renderer = null;
         Engine? engine = null;
+        DesktopAudio? audio = null;
         try
         {
+            audio = DesktopAudio.Start(log);
             var contentFolder = GameStart.ContentFolder();
             var content = GameStart.LoadContent(contentFolder);
             OpenWindow(log, replay?.Header);
             windowOpen = true;
+            audio.OpenDevice();
             renderer = GameRenderer.Create(log);
             var capture = new ScreenCapture(log);
             UtilScript.capture = capture;
@@ -85,7 +89,7 @@ public sealed class DesktopHost
                 log.Info($"Tetherline started: seed {seed}, window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
             }
 
-            var code = new FrameLoop(options, engine, renderer, capture, log, session).Run();
+            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio).Run();
             var recording = engine.Recording?.Path;
             engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
             log.Info($"Session ended at frame {engine.Time.FrameCount}: state {StateDigest.Hex(StateDigest.Hash(engine))} {StateDigest.Describe(engine)}"
@@ -109,6 +113,7 @@ public sealed class DesktopHost
             engine?.StopRecording(RecordingEnd.Crashed);
             UtilScript.capture = null;
             renderer?.Dispose();
+            audio?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
         }
     }

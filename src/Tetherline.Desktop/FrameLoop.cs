@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tetherline.Desktop.Audio;
 using Tetherline.Desktop.Rendering;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Platform;
@@ -22,6 +23,7 @@ internal sealed class FrameLoop
     private readonly Engine engine;
     private readonly GameRenderer renderer;
     private readonly ScreenCapture capture;
+    private readonly DesktopAudio? audio;
     private readonly DebugLog log;
     private readonly DesktopInput input = new();
     private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
@@ -31,9 +33,10 @@ internal sealed class FrameLoop
     private bool partingReported;
 
     public FrameLoop(CommandLineOptions options, Engine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log,
-        ReplaySession? replay = null)
+        ReplaySession? replay = null, DesktopAudio? audio = null)
     {
         this.replay = replay;
+        this.audio = audio;
         this.options = options;
         this.engine = engine;
         this.renderer = renderer;
@@ -82,6 +85,7 @@ internal sealed class FrameLoop
                 input.Poll(engine.Input, layout);
                 engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             }
+            audio?.Update(engine);
 
             var last = options.Frames is { } n && frame >= n;
             Func<bool>? atFrameEnd = input.ScreenshotRequested ? takeScreenshot : null;

@@ -35,6 +35,16 @@ internal static unsafe class RaylibLog
         }
     }
 
+    /// <summary>Holds messages back until <see cref="Release"/>, with no fatal check.</summary>
+    public static void Hold()
+    {
+        lock (Gate)
+        {
+            held = new List<(int, string)>();
+            onFatal = null;
+        }
+    }
+
     /// <summary>Stops holding; writes the held messages to the log when <paramref name="write"/> is set, and returns them.</summary>
     public static IReadOnlyList<string> Release(bool write)
     {
