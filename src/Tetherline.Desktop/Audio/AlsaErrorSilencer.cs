@@ -18,7 +18,7 @@ internal static unsafe class AlsaErrorSilencer
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            SetHandler(&Ignore);
+            _ = SetHandler(&Ignore);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

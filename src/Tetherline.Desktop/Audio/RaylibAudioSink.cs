@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Tetherline.Audio;
-using Sound = Raylib_cs.Sound;
 using Tetherline.Platform;
+using Sound = Raylib_cs.Sound;
 
 namespace Tetherline.Desktop.Audio;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 
@@ -77,6 +78,7 @@ public sealed partial class Bullet : Component
     private void Explode()
     {
         var p = Transform.Position;
+        Sound.Play(this, SoundCue.BombBlast);
         if (bombParticleTemplate is not null)
         {
             var effect = Instantiate(bombParticleTemplate, p);

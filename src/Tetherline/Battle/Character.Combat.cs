@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.UI;
@@ -99,6 +100,7 @@ public sealed partial class Character
         switch (attackType)
         {
             case CharacterAttackType.Unarmed:
+                Sound.Play(this, SoundCue.MeleeHit);
                 enemy.TakeDamage(damage);
                 break;
             case CharacterAttackType.Gun or CharacterAttackType.MFour or CharacterAttackType.Shotgun or CharacterAttackType.Ump:
@@ -112,6 +114,7 @@ public sealed partial class Character
         if (bullets.Count == 0 || bullets[0] is not { } template) return;
         var from = firePoint ?? Transform;
         var shot = Instantiate(template, from.Position);
+        Sound.Play(this, ShotCue(attackType));
         shot.SetActive(true);
         if (shot.GetComponent<Bullet>() is not { } bullet) return;
         bullet.damage = damage;
@@ -119,6 +122,19 @@ public sealed partial class Character
         bullet.ShootStraightStart(from.Position2D, target, currentRadius);
         bullet.isCharacterBullet = true;
     }
+
+    /// <summary>The sound of a shot of <paramref name="weapon"/>; the thrown weapons have their own.</summary>
+    public static SoundCue ShotCue(CharacterAttackType weapon) => weapon switch
+    {
+        CharacterAttackType.MFour => SoundCue.ShotMFour,
+        CharacterAttackType.Shotgun => SoundCue.ShotShotgun,
+        CharacterAttackType.Ump => SoundCue.ShotUmp,
+        CharacterAttackType.SwordThrow => SoundCue.SwordThrow,
+        CharacterAttackType.ArrowShoot => SoundCue.ArrowShot,
+        CharacterAttackType.BombThrow => SoundCue.BombThrow,
+        CharacterAttackType.CannonballThrow => SoundCue.CannonballThrow,
+        _ => SoundCue.ShotGun,
+    };
 
     /// <summary>Applies the weapon group of <see cref="attackType"/>: detection radius, sprite of the level, attack-rate entry.</summary>
     private void RadiusChange()

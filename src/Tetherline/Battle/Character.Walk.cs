@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
@@ -63,6 +64,7 @@ public sealed partial class Character
     /// </summary>
     public void MoveStart()
     {
+        Sound.Play(this, SoundCue.SoldierReleased);
         StartRoutine(SpriteOrderSetter());
         Transform.Position = new Vector3(contactPoint, 0f);
         var c = GetClosestIndex(contactPoint, ropePosList);
@@ -121,6 +123,7 @@ public sealed partial class Character
 
     private void Land()
     {
+        if (!isGroundContact && characterState != CharacterState.Die) Sound.Play(this, SoundCue.SoldierLanding);
         isGroundContact = true;
         IsJumping = false;
         // A soldier that died in the air keeps its death pose and stays without a shadow.

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 
@@ -139,7 +140,9 @@ public sealed partial class Enemy
 
     private void Hit(Character target)
     {
-        if (DealsDamage(attackType)) target.TakeDamage(damage);
+        if (!DealsDamage(attackType)) return;
+        Sound.Play(this, SoundCue.MeleeHit, 0.8f);
+        target.TakeDamage(damage);
     }
 
     /// <summary>While the enemy is active: lower enemies are drawn in front, refreshed every 0.5 s.</summary>

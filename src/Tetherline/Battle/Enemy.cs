@@ -1,3 +1,4 @@
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 
@@ -105,6 +106,7 @@ public sealed partial class Enemy : Component
     public void TakeDamage(int amount)
     {
         health -= amount;
+        if (health > 0 && enemyState != EnemyState.Die) Sound.Play(this, SoundCue.EnemyHit);
         if (iconSprite is not null && !Tweens.IsTweening(iconSprite))
         {
             // Out to half alpha and back, 0.2 s in all.
@@ -118,6 +120,7 @@ public sealed partial class Enemy : Component
     {
         if (enemyState == EnemyState.Die) return;
         enemyState = EnemyState.Die;
+        Sound.Play(this, SoundCue.EnemyDeath);
         ReportDeath();
         shadow?.SetActive(false);
         enemyAnimatorController?.SetDeath();

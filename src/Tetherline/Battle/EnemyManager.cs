@@ -1,4 +1,5 @@
 using System.Collections;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 
@@ -147,6 +148,7 @@ public sealed class EnemyManager : Component
                 if (go.GetComponent<Enemy>() is { } enemy)
                 {
                     enemy.announced = true;
+                    if (enemy.isBoss) Sound.Play(this, SoundCue.BossArrival);
                     GameManager.instance?.AddStageEnemy(enemy);
                     announced++;
                 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.UI;
@@ -36,6 +37,7 @@ public sealed partial class Item
         mOffset = Transform.Position - GetMouseAsWorldPoint();
 
         active = true;
+        Sound.Play(this, SoundCue.ItemPickUp);
         if (rb is not null)
         {
             rb.Velocity = Vector2.Zero;
@@ -97,6 +99,7 @@ public sealed partial class Item
         {
             if (game is null || !game.GoldDecreaseControl(price))
             {
+                Sound.Play(this, SoundCue.NotEnoughGold);
                 MoveTo(GetStartPos(), null);
                 point!.NotSold();
                 return;
@@ -110,6 +113,7 @@ public sealed partial class Item
                 return;
             }
             game.GoldDecrease(price);
+            Sound.Play(this, SoundCue.Buy);
             if (PointsManager.IsMergeSignal(newPos)) return;
             game.AdditionalPriceIncrease();
             // A bought item leaves the store's group, which the fight hides with the store.
@@ -133,6 +137,7 @@ public sealed partial class Item
     /// <summary>The item has settled on a board slot: solid again, and a rope lying across it is reset.</summary>
     private void Settled()
     {
+        Sound.Play(this, SoundCue.ItemDrop);
         if (collider is not null) collider.IsTrigger = false;
         Game?.rope?.CheckIfItemOnRope(this);
     }

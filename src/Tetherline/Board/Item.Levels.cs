@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.UI;
@@ -21,10 +22,14 @@ public sealed partial class Item
         level = next;
         if (next == MaxLevel) isMaxLevel = true;
         ShowPopup(next);
+        Sound.Play(this, SoundCue.Merge, MergePitch(next));
         if (spriteViewItemFrontIcons.Length > 0 && spriteViewFrontItemIcon is not null)
             spriteViewFrontItemIcon.Sprite = spriteViewItemFrontIcons[Math.Clamp(level - 1, 0, spriteViewItemFrontIcons.Length - 1)];
         ScaleChangeAnim();
     }
+
+    /// <summary>The merge sound's pitch for the level reached: four semitones up for every level past 2.</summary>
+    public static float MergePitch(int reached) => MathF.Pow(2f, 4f * Math.Max(0, reached - 2) / 12f);
 
     /// <summary>
     /// The floating "Lv 2" / "Lv Max": it rises and fades over 0.7 s, then the label and artwork show the new level.

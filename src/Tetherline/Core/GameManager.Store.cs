@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Platform;
 using Tetherline.UI;
@@ -118,9 +119,10 @@ public sealed partial class GameManager
     {
         if (!CanReroll)
         {
-            Feedback.Refuse(this);
+            Feedback.Refuse(this, RerollAffordable ? SoundCue.Refuse : SoundCue.NotEnoughGold);
             return;
         }
+        Sound.Play(this, SoundCue.Reroll);
         GoldDecrease(rerolStartGold);
         rerolStartGold += RerollCostStep;
         UIManager.instance?.RerolGoldTextChange(rerolStartGold);
@@ -129,6 +131,9 @@ public sealed partial class GameManager
 
     /// <summary>Whether a reroll would go through now: the gold covers it and the store is on show.</summary>
     public bool CanReroll => goldCount - rerolStartGold >= 0 && storePanel is not { ActiveInHierarchy: false };
+
+    /// <summary>Whether the gold covers the next reroll, shown or not.</summary>
+    public bool RerollAffordable => goldCount - rerolStartGold >= 0;
 
     /// <summary>True if <paramref name="_gold"/> can be paid.</summary>
     public bool GoldDecreaseControl(int _gold) => goldCount - _gold >= 0;
@@ -143,6 +148,7 @@ public sealed partial class GameManager
 
     public void GoldIncrease(int _gold)
     {
+        if (_gold > 0) Sound.Play(this, SoundCue.GoldCollected);
         var total = Saturating.Add(goldCount, _gold);
         UIManager.instance?.GoldTextUpdate(goldCount, total);
         goldCount = total;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tetherline.Audio;
 using Tetherline.Battle;
 using Tetherline.Platform;
 using Tetherline.UI;
@@ -13,6 +14,8 @@ public sealed partial class GameManager
     {
         collisionParentGO?.SetActive(true);
         gameState = GameState.RPG;
+        Sound.Play(this, SoundCue.Fight);
+        Sound.PlayMusic(Engine, MusicTrack.Fight);
         for (var i = 0; i < usedItems.Count; i++)
         {
             var item = usedItems[i];
@@ -64,6 +67,7 @@ public sealed partial class GameManager
     /// </summary>
     public void HealthDecrease(int _value)
     {
+        if (_value > 0) Sound.Play(this, SoundCue.BaseHit);
         if (health - _value < 0)
         {
             if (!levelDecided && UIManager.instance is { } ui)
@@ -87,10 +91,12 @@ public sealed partial class GameManager
         if (levelDecided) yield break;
         var ui = UIManager.instance;
         gameState = GameState.Wait;
+        Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         yield return new WaitForSeconds(0.85f);
         if (levelDecided) yield break;
 
         ui?.waveText?.SetActive(true);
+        Sound.Play(this, SoundCue.WaveComplete);
         yield return new WaitForSeconds(1.5f);
         ui?.waveText?.SetActive(false);
         if (levelDecided) yield break;
@@ -134,6 +140,7 @@ public sealed partial class GameManager
         if (levelDecided) yield break;
         levelDecided = true;
         gameState = GameState.Wait;
+        Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         yield return AllSoldiersRemove();
         BulletListRemove();
         LevelStars.Record(Settings, level, Stars);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Platform;
@@ -120,6 +121,7 @@ public sealed partial class GameManager : Component
 
     protected override void Start()
     {
+        Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         var tutorial = Settings.GetInt(TutorialKey);
         if (tutorial != 0 && tutorial != 2) storePanel?.SetActive(true);
     }

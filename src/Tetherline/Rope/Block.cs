@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.UI;
@@ -109,6 +110,7 @@ public sealed class Block : Component
         Log.Debug(FinishLog);
         UIManager.instance?.FightButtonActiveted(true);
         StopIdle();
+        if (!isFinish) Sound.Play(this, SoundCue.RopeExit);
         isFinish = true;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
@@ -46,6 +47,7 @@ public sealed partial class Rope2D
         hitAngles.Add(MathF.Atan2(tip.Y - anchor.Y, tip.X - anchor.X) * RadToDeg);
         positions.RemoveAt(positions.Count - 1);
         AddPosToRope(bend);
+        Sound.Play(this, SoundCue.RopeBend);
     }
 
     /// <summary>

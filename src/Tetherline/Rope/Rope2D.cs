@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
@@ -80,6 +81,10 @@ public sealed partial class Rope2D : Component
     private Block? tipBlock;
     private Vector2 lastWithinBudget;
 
+    // The rope's length at the last stretch tick, and how much longer it must grow for the next.
+    private const float StretchSoundStep = 0.25f;
+    private float lastStretchSoundLength;
+
     // Tween callbacks made once, so that pull-backs and pulses allocate only their tweens.
     private readonly Func<Vector3> getTipPosition;
     private readonly Action<Vector3> setTipPosition;
@@ -129,6 +134,7 @@ public sealed partial class Rope2D : Component
         var length = rope is not null ? CalculateLineLength(rope) : 0f;
         UIManager.instance?.RopeLengthTextChange((maxRopeLength - length) * 10f);
         lastCalculationTime = Time.Time;
+        StretchSound(length);
         SampleTrail(length);
         if (length >= maxRopeLength) PullBack();
         else lastWithinBudget = TipPosition;
@@ -214,6 +220,7 @@ public sealed partial class Rope2D : Component
     private void PullBack()
     {
         if (Tip is not { } tip) return;
+        Sound.Play(this, SoundCue.RopeLimit);
         if (TipBlock is { } block) block.isRopeLengthMax = true;
         var target = playerPositions.Count > 0 ? playerPositions[0] : lastWithinBudget;
         Tweens.To(getTipPosition, setTipPosition, new Vector3(target, 0f), PullBackSeconds)
@@ -226,6 +233,22 @@ public sealed partial class Rope2D : Component
         if (playerPositions.Count > 0) playerPositions.RemoveAt(0);
         if (TipBlock is { } block) block.isRopeLengthMax = false;
     }
+
+    /// <summary>
+    /// The rope creaks as it is drawn out: each measurement that finds it longer by a stretch step ticks, higher the
+    /// more of the budget is used. Drawing it back in is quiet.
+    /// </summary>
+    private void StretchSound(float length)
+    {
+        if (length < lastStretchSoundLength) lastStretchSoundLength = length;
+        if (length - lastStretchSoundLength < StretchSoundStep) return;
+        lastStretchSoundLength = length;
+        var used = maxRopeLength > 0f ? Math.Clamp(length / maxRopeLength, 0f, 1f) : 1f;
+        Sound.Play(this, SoundCue.RopeStretch, StretchPitch(used));
+    }
+
+    /// <summary>The stretch tick's pitch at a used fraction of the budget: an octave from empty to full.</summary>
+    public static float StretchPitch(float used) => 0.75f * MathF.Pow(2f, Math.Clamp(used, 0f, 1f));
 
     /// <summary>Takes a measured length: the fill target becomes the remaining fraction, pulsing when it moved by more than 0.01.</summary>
     public void UpdateFill(float newValue)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
@@ -153,7 +154,8 @@ internal static class HudBuilder
         Image(Rect(scene, restart.GameObject, "Icon", Center, new Vector2(0f, 6f), new Vector2(88f, 88f)), "restart", Color.White);
         ui.ropeRestartButton = restart.GameObject;
         states.ropeRestart = restart;
-        reroll.AddRefusedListener(() => Feedback.Refuse(states));
+        reroll.AddRefusedListener(() => Feedback.Refuse(states,
+            GameManager.instance is { RerollAffordable: false } ? SoundCue.NotEnoughGold : SoundCue.Refuse));
         restart.AddRefusedListener(() => Feedback.Refuse(states));
 
         ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(250f, ControlsY - 14f),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Audio;
 using Tetherline.Content;
 using Tetherline.Platform;
 
@@ -82,6 +83,8 @@ internal static class UiFactory
         var rect = Rect(scene, parent, name, anchor, position, size, pivot);
         Image(rect, "button", color);
         var button = rect.GameObject.AddComponent<UIButton>();
+        // Every button clicks first; a press on a disabled one gets its refusal handlers instead.
+        button.AddListener(() => Sound.Play(button, SoundCue.Button));
         if (caption.Length > 0) Caption(scene, rect.GameObject, "Label", caption, fontSize);
         return button;
     }

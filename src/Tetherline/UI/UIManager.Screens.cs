@@ -1,4 +1,5 @@
 using System.Collections;
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 
@@ -104,6 +105,7 @@ public sealed partial class UIManager
         yield return new WaitForSeconds(1f);
         ShowWinStars(Game?.Stars ?? LevelStars.Max);
         winPanel?.SetActive(true);
+        Sound.Play(this, SoundCue.LevelWon);
         if (fillImageWinPanel is not null) fillImageWinPanel.FillAmount = BarFill;
         if (winSlider is not null) winSlider.Value = 1f;
         Game?.LevelCompletedEvent();
@@ -113,8 +115,10 @@ public sealed partial class UIManager
     public IEnumerator Fail()
     {
         if (Game is { } game) game.gameState = GameState.Fail;
+        Sound.PlayMusic(Engine, MusicTrack.None);
         yield return new WaitForSeconds(1f);
         failPanel?.SetActive(true);
+        Sound.Play(this, SoundCue.LevelLost);
         if (fillImageFailPanel is not null) fillImageFailPanel.FillAmount = BarFill;
         if (failSlider is not null) failSlider.Value = BarFill;
         Game?.LevelFailEvent();

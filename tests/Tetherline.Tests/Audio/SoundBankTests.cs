@@ -30,21 +30,21 @@ public sealed class SoundBankTests
     {
         var cues = Enum.GetValues<SoundCue>();
         for (var i = 0; i < cues.Length; i++)
-        for (var j = i + 1; j < cues.Length; j++)
-        {
-            var a = Bank.Effect(cues[i]);
-            var b = Bank.Effect(cues[j]);
-            var n = Math.Min(a.Length, b.Length);
-            double dot = 0, aa = 0, bb = 0;
-            for (var k = 0; k < n; k++)
+            for (var j = i + 1; j < cues.Length; j++)
             {
-                dot += a[k] * (double)b[k];
-                aa += a[k] * (double)a[k];
-                bb += b[k] * (double)b[k];
+                var a = Bank.Effect(cues[i]);
+                var b = Bank.Effect(cues[j]);
+                var n = Math.Min(a.Length, b.Length);
+                double dot = 0, aa = 0, bb = 0;
+                for (var k = 0; k < n; k++)
+                {
+                    dot += a[k] * (double)b[k];
+                    aa += a[k] * (double)a[k];
+                    bb += b[k] * (double)b[k];
+                }
+                var likeness = dot / Math.Sqrt(aa * bb);
+                Assert.True(likeness < 0.8, $"{cues[i]} and {cues[j]} are {likeness:0.00} alike");
             }
-            var likeness = dot / Math.Sqrt(aa * bb);
-            Assert.True(likeness < 0.8, $"{cues[i]} and {cues[j]} are {likeness:0.00} alike");
-        }
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public sealed class SynthBuffer
 {
     public SynthBuffer(int sampleRate, float seconds, bool loop = false)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds));
         SampleRate = sampleRate;
         Loop = loop;
