@@ -210,6 +210,13 @@ public sealed partial class Item : Component
         if (cooldownImage is not null) Tweens.Kill(cooldownImage);
         if (collider is not null) Tweens.Kill(collider);
         Tweens.Kill(Transform);
+        // Whatever the content did to bring it here, an item that goes leaves every list and slot that holds it.
+        if (point is { IsDestroyed: false } slot && ReferenceEquals(slot.item, this))
+        {
+            slot.item = null;
+            slot.isFull = false;
+        }
+        if (GameManager.instance is { IsDestroyed: false } game) game.ItemGone(this);
     }
 
     // ---- Slot ---------------------------------------------------------------------------------------------------

@@ -52,7 +52,7 @@ public static partial class ContentLoader
     {
         store.Only("slots", "priceColor");
         var slots = new List<Vector2>();
-        foreach (var slot in store.List("slots", GameManager.StoreSize)) slots.Add(NotNearOrigin(slot, slot.AsVec2()));
+        foreach (var slot in store.List("slots", GameManager.StoreSize, ContentLimits.StoreSlots)) slots.Add(NotNearOrigin(slot, slot.AsVec2()));
         return (slots, store.Colour("priceColor"));
     }
 

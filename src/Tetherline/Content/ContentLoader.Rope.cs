@@ -15,7 +15,7 @@ public static partial class ContentLoader
         var exitRadius = r.Positive("exitRadius");
         var interval = r.Positive("calculationInterval");
         var mask = 0;
-        foreach (var layer in r.List("collMask", 1))
+        foreach (var layer in r.List("collMask", 1, 32))
         {
             var value = layer.AsInt(0, 31);
             if (value == RopeLayers.Tip)

@@ -44,17 +44,19 @@ public static partial class ContentLoader
         }
 
         var tables = new List<WaveTableData>();
-        foreach (var table in root.List("enemyData", 1))
+        foreach (var table in root.List("enemyData", 1, ContentLimits.WaveTables))
         {
             table.Only("ropeLenght", "enemyList");
             var ropeLength = table.Positive("ropeLenght");
             var rows = new List<WaveRowData>();
-            foreach (var row in table.List("enemyList", 1)) rows.Add(ParseRow(row, templates));
+            foreach (var row in table.List("enemyList", 1, ContentLimits.WaveRows)) rows.Add(ParseRow(row, templates));
             for (var wave = 0; wave < WavesPerTable; wave++)
             {
                 var total = 0;
                 foreach (var row in rows) total += row.StagesCount[wave];
                 if (total == 0) throw table.Field("enemyList").Fail($"wave {wave + 1} has no enemies, so it could never be cleared");
+                if (total > ContentLimits.EnemiesPerWave)
+                    throw table.Field("enemyList").Fail($"wave {wave + 1} has {total} enemies; at most {ContentLimits.EnemiesPerWave} are allowed");
             }
             tables.Add(new WaveTableData(ropeLength, rows));
         }
@@ -76,7 +78,7 @@ public static partial class ContentLoader
         // Level 1 has 5 waves and every later level 10, and with N tables level N + 1 uses the first again, so every
         // row must count the copies of 10 waves: a shorter list is refused here rather than guessed at in a fight.
         var counts = new List<int>();
-        foreach (var count in row.List("stagesCount", WavesPerTable)) counts.Add(count.AsInt(0, 1000));
+        foreach (var count in row.List("stagesCount", WavesPerTable, ContentLimits.WavesPerRow)) counts.Add(count.AsInt(0, 1000));
 
         var isBoss = row.Bool("isBoss");
         // A boss ignores its landing, so one that starts in the air would never act and its wave could never end.

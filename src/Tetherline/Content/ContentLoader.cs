@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tetherline.Platform;
 
 namespace Tetherline.Content;
 
@@ -52,16 +53,20 @@ public static partial class ContentLoader
         var items = Read(folder, ItemsFile, ParseItems);
         var soldiers = Read(folder, SoldiersFile, ParseSoldiers);
         var tutorial = Read(folder, MainSceneFile, root => ParseTutorial(root, mainScene, boards, items));
+        CheckPlacement(mainScene, boards, items);
         return new GameContent(mainScene, boards, templates, tables) { Items = items, Soldiers = soldiers, Tutorial = tutorial };
     }
 
     private static T Read<T>(string folder, string file, Func<ContentNode, T> parse)
     {
         var path = Path.Combine(folder, file);
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // A folder, FIFO or device in a content file's place is named as such; a FIFO would block the read.
+            if (DataFile.WhyNotRegular(path) is { } why) throw new ContentException(file, "(file)", why);
+            bytes = DataFile.ReadRegular(path, ContentLimits.FileBytes)
+                ?? throw new ContentException(file, "(file)", $"not found in {Path.GetFullPath(folder)}");
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -73,7 +78,9 @@ public static partial class ContentLoader
         }
         try
         {
-            using var doc = JsonDocument.Parse(text, ReadOptions);
+            // A byte-order mark from an editor is harmless; the JSON reader would reject it.
+            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start), ReadOptions);
             return parse(new ContentNode(file, "", doc.RootElement));
         }
         catch (JsonException ex)
@@ -135,7 +142,7 @@ public static partial class ContentLoader
         root.Only("puzzleLevels");
         var boards = new List<BoardData>();
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var board in root.List("puzzleLevels", 1))
+        foreach (var board in root.List("puzzleLevels", 1, ContentLimits.Boards))
         {
             board.Only("name", "slotRadius", "colliderRadius", "slots");
             var name = board.Text("name");
@@ -143,7 +150,7 @@ public static partial class ContentLoader
             var radius = board.Positive("slotRadius");
             var colliderRadius = board.Positive("colliderRadius");
             var slots = new List<Vector2>();
-            foreach (var slot in board.List("slots", 1))
+            foreach (var slot in board.List("slots", 1, ContentLimits.BoardSlots))
             {
                 var p = NotNearOrigin(slot, slot.AsVec2());
                 for (var i = 0; i < slots.Count; i++)

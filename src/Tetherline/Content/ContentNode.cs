@@ -46,7 +46,7 @@ internal readonly struct ContentNode
 
     public ContentNode Object(string name) => Field(name).RequireKind(JsonValueKind.Object, "an object");
 
-    public List<ContentNode> List(string name, int minCount = 0)
+    public List<ContentNode> List(string name, int minCount = 0, int maxCount = ContentLimits.ListEntries)
     {
         var node = Field(name).RequireKind(JsonValueKind.Array, "a list");
         var items = new List<ContentNode>();
@@ -55,6 +55,7 @@ internal readonly struct ContentNode
             items.Add(new ContentNode(File, node.Path + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]", item));
         if (items.Count < minCount)
             throw node.Fail(items.Count == 0 ? "the list is empty" : $"has {items.Count} entries; at least {minCount} are needed");
+        if (items.Count > maxCount) throw node.Fail($"has {items.Count} entries; at most {maxCount} are allowed");
         return items;
     }
 

@@ -238,6 +238,21 @@ public sealed partial class GameManager : Component
         _item.DisableImageActivator(true);
     }
 
+    /// <summary>
+    /// An item was destroyed: it leaves the bought and the used lists, and if the rope bends around it the rope starts
+    /// again from its peg, so that no list is left holding a dead item.
+    /// </summary>
+    public void ItemGone(Item item)
+    {
+        puzzleItems.RemoveAll(i => ReferenceEquals(i, item));
+        usedItems.RemoveAll(i => ReferenceEquals(i, item));
+        if (rope is { IsDestroyed: false } r && r.hitItemList.Contains(item))
+        {
+            Log.Warning($"GameManager: '{item.GameObject.Name}' was destroyed while the rope bent around it; the rope starts again");
+            r.FinishRopeReset();
+        }
+    }
+
     /// <summary>Releases every item the rope touched, stopping its cooldown, and clears the fight-only overlays.</summary>
     public void UsedListClear()
     {
