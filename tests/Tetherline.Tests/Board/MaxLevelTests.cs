@@ -1,3 +1,4 @@
+using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Platform;
 
@@ -37,7 +38,7 @@ public class MaxLevelTests
         Assert.Equal(dropped, f.BoardPoint(1).item);
         Assert.Equal(target, f.BoardPoint(0).item);
         Assert.Equal([Item.MaxLevelText], Popups(f));
-        Assert.Contains(f.Log, l => l.EndsWith("Refused: " + target.GameObject.Name, StringComparison.Ordinal));
+        Assert.Single(f.Host.Sounds.Played, p => p.Cue == (int)SoundCue.Refuse);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
@@ -33,7 +34,7 @@ public class HonestControlsTests
         Assert.Equal(GameState.Puzzle, f.Game.gameState);
         Assert.Equal(why, f.Ui.InfoText!.Text);
         Assert.True(f.Ui.InfoText.GameObject.ActiveSelf);
-        Assert.Contains(f.Host.Engine.Log.Recent, l => l.Contains("Refused: ", StringComparison.Ordinal));
+        Assert.Contains(f.Host.Sounds.Played, p => p.Cue == (int)SoundCue.Refuse);
     }
 
     [Theory]
@@ -53,7 +54,7 @@ public class HonestControlsTests
 
         f.Click("RerollButton");
         Assert.Equal(affordable ? 0 : gold, f.Game.goldCount);
-        Assert.Equal(!affordable, f.Host.Engine.Log.Recent.Any(l => l.EndsWith("Refused: RerollAndFightPanel", StringComparison.Ordinal)));
+        Assert.Equal(!affordable, f.Host.Sounds.Played.Any(p => p.Cue == (int)SoundCue.Refuse));
     }
 
     [Fact]
