@@ -11,7 +11,9 @@ namespace Tetherline.Rope;
 /// drives the body toward the pointer (kept at its distance from the finger and inside [<see cref="minLimit"/>,
 /// <see cref="maxLimit"/>]) at <see cref="_speedFactor"/> times the distance, capped at 10 units of distance, resting
 /// within 0.1. The release, or the rope reaching its budget, freezes it again. Entering the exit zone switches the
-/// Fight button on, leaving it switches it off.
+/// Fight button on, leaving it switches it off. Against a board item the tip slides along the item's edge toward
+/// the side the pointer lies on instead of pushing into it (<see cref="TipSlide"/>), so it comes round to the
+/// pointer; a pointer over an item holds the tip at the item's edge nearest to it.
 /// </summary>
 public sealed class Block : Component
 {
@@ -53,9 +55,18 @@ public sealed class Block : Component
     /// <summary>Velocity per unit of distance to the drag target.</summary>
     public float _speedFactor = 4f;
 
+    /// <summary>The layers of the items the tip slides around instead of pushing into; 0 leaves the physics alone.</summary>
+    public int slideMask;
+
+    private readonly TipSlide slide = new();
+
     protected override void Awake() => startPos = Transform.Position2D;
 
-    protected override void Start() => rb = GetComponent<Rigidbody2D>();
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        slide.Tip = GetComponent<Collider2D>();
+    }
 
     protected override void OnPointerDown()
     {
@@ -88,7 +99,9 @@ public sealed class Block : Component
         var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
         var d = target - rb.Position;
         var distance = d.Length();
-        rb.Velocity = distance > RestDistance ? d / distance * MathF.Min(distance, MaxDistance) * _speedFactor : Vector2.Zero;
+        var velocity = distance > RestDistance ? d / distance * MathF.Min(distance, MaxDistance) * _speedFactor : Vector2.Zero;
+        if (slideMask != 0) velocity = slide.AlongItems(Physics, rb.Position, target, velocity, slideMask);
+        rb.Velocity = velocity;
     }
 
     /// <summary>Ends a drag: the body is frozen where it is and, away from the exit, the idle animation plays.</summary>

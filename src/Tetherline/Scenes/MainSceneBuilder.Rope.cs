@@ -99,6 +99,7 @@ public static partial class MainSceneBuilder
         block.minLimit = data.Tip.MinLimit;
         block.maxLimit = data.Tip.MaxLimit;
         block._speedFactor = data.Tip.SpeedFactor;
+        block.slideMask = data.CollMask;
 
         var handle = Sprite(scene, tip.Transform, "Handle", "rope_handle", new Vector3(data.Start, 0f), new Vector2(HandleSize), Color.White,
             HandleOrder);
