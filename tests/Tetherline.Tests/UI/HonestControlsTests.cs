@@ -54,7 +54,7 @@ public class HonestControlsTests
 
         f.Click("RerollButton");
         Assert.Equal(affordable ? 0 : gold, f.Game.goldCount);
-        Assert.Equal(!affordable, f.Host.Sounds.Played.Any(p => p.Cue == (int)SoundCue.Refuse));
+        Assert.Equal(!affordable, f.Host.Sounds.Played.Any(p => p.Cue == (int)SoundCue.NotEnoughGold));
     }
 
     [Fact]
