@@ -1,0 +1,117 @@
+using Tetherline.Desktop.Sessions;
+using Tetherline.Desktop.Tests.Fixtures;
+using Tetherline.Platform;
+using Tetherline.Replay;
+
+namespace Tetherline.Desktop.Tests;
+
+/// <summary>
+/// Replays without a window: the same recording gives the same game frame by frame, in the process and through the
+/// executable; a bad recording is turned away with one line and leaves the data folder as it was.
+/// </summary>
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string dir = ScratchFolder.Create("tetherline-replay");
+
+    public void Dispose() => ScratchFolder.Delete(dir);
+
+    [Fact]
+    public void ReplayTwice_ScriptedSession_SameStateEveryFrameAsTheSession()
+    {
+        var path = Path.Combine(dir, "session.tlrec");
+        var recorded = ScriptedRecording.Make(path);
+
+        var first = Replay(path, Path.Combine(dir, "a"));
+        var second = Replay(path, Path.Combine(dir, "b"));
+
+        Assert.True(recorded.Count > 1000, $"only {recorded.Count} frames recorded");
+        Assert.Equal(recorded, first);
+        Assert.Equal(first, second);
+        Assert.Equal(File.ReadAllText(Path.Combine(dir, "a", "settings.json")), File.ReadAllText(Path.Combine(dir, "b", "settings.json")));
+        Assert.Equal(File.ReadAllText(Path.Combine(dir, "a", "analytics.jsonl")), File.ReadAllText(Path.Combine(dir, "b", "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void HeadlessReplay_Executable_PrintsTheSessionsEndStateAndWritesTheDataFolder()
+    {
+        var path = Path.Combine(dir, "session.tlrec");
+        var recorded = ScriptedRecording.Make(path, waves: 1);
+        var data = Path.Combine(dir, "data");
+
+        var result = GameProcess.Run(["--replay", path, "--headless", "--data-dir", data], workingDirectory: dir);
+        var again = GameProcess.Run(["--replay", path, "--headless", "--data-dir", data], workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"state {StateDigest.Hex(recorded[^1])} ", result.Stdout);
+        Assert.Equal(0, again.ExitCode);
+        Assert.Equal(result.Stdout.Split('\n')[1], again.Stdout.Split('\n')[1]);
+        Assert.Contains("\"level_started\"", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
+        Assert.True(File.Exists(Path.Combine(data, "settings.json")));
+    }
+
+    public static TheoryData<string, bool, string> BadRecordings => new()
+    {
+        { "cut", true, "is cut short at frame 20" },
+        { "flipped", true, "is damaged at frame 20" },
+        { "other content", true, "was made with other content" },
+        { "newer", true, "is in recording format 2, newer than this build reads (1)" },
+        { "not a recording", true, "is not a recording" },
+        { "missing", true, "cannot be read" },
+        { "cut", false, "is cut short at frame 20" },
+        { "other content", false, "was made with other content" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecordings))]
+    public void Replay_BadRecording_OneLineExitOneDataFolderUntouched(string damage, bool headless, string message)
+    {
+        var path = Path.Combine(dir, "bad.tlrec");
+        ScriptedRecording.Make(path, waves: 0, edit: damage == "other content" ? h => h with { ContentHash = "0123456789abcdef" } : null);
+        var bytes = File.ReadAllBytes(path);
+        var (frame, length) = ScriptedRecording.Frame(bytes, 20);
+        switch (damage)
+        {
+            case "cut": bytes = bytes[..(frame + length / 2)]; break;
+            case "flipped": bytes[frame + length - 6] ^= 0x40; break;
+            case "newer": bytes[4] = 2; break;
+            case "not a recording": bytes = "{\"level\": 3}\n"u8.ToArray(); break;
+        }
+        if (damage == "missing") File.Delete(path);
+        else File.WriteAllBytes(path, bytes);
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"Level\": 4 }\n");
+        var before = Listing();
+
+        var args = new List<string> { "--replay", path, "--data-dir", data };
+        if (headless) args.Add("--headless");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.Run(args, env, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        var line = Assert.Single(result.StderrLines);
+        Assert.StartsWith($"Tetherline cannot replay 'bad.tlrec': it {message}", line);
+        Assert.Equal(before, Listing());
+    }
+
+    private string Listing() => string.Join("\n", Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+        .Select(f => $"{Path.GetRelativePath(dir, f)} {File.GetLastWriteTimeUtc(f):O} {new FileInfo(f).Length}"));
+
+    /// <summary>Replays in the process, as the headless executable does; the state hash after each frame.</summary>
+    private static List<ulong> Replay(string path, string data)
+    {
+        var contentFolder = GameStart.ContentFolder();
+        var reader = ReplaySource.Load(path, contentFolder);
+        var folder = ReplayFolder.Prepare(data, path);
+        using var log = new DebugLog(DataFolder.LogPath(folder), echoToConsole: false);
+        var session = new ReplaySession(reader, GameStart.LoadContent(contentFolder), folder, log);
+        var states = new List<ulong>();
+        while (session.Step())
+        {
+            Assert.Null(session.PartedAt);
+            states.Add(StateDigest.Hash(session.Engine));
+        }
+        Assert.True(session.EndMatches());
+        return states;
+    }
+}
