@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tetherline.Desktop.Audio;
 using Tetherline.Desktop.Rendering;
@@ -89,6 +90,9 @@ public sealed class DesktopHost
                 log.Info($"Tetherline started: seed {seed}, window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
             }
 
+            // A terminated game (a system shutting down, kill) ends like a closed window: its recording and log are closed.
+            var running = engine;
+            using var terminate = OnTerminate(() => running.QuitRequested = true);
             var code = new FrameLoop(options, engine, renderer, capture, log, session, audio).Run();
             var recording = engine.Recording?.Path;
             engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
@@ -115,6 +119,22 @@ public sealed class DesktopHost
             renderer?.Dispose();
             audio?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
+        }
+    }
+
+    private static PosixSignalRegistration? OnTerminate(Action quit)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+            {
+                signal.Cancel = true;
+                quit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 
