@@ -23,7 +23,7 @@ public class BoardBenchmark
     public void Setup()
     {
         host = new HeadlessHost(strict: false);
-        host.Engine.Settings.SetInt(GameManager.TutorialKey, 5);
+        new TutorialProgress(host.Engine.Settings).Step = TutorialStep.Done;
         var scene = host.NewScene("Bench");
         var items = new ItemsData([], [], false, 0.8f);
         var popup = ItemTemplateBuilder.PopupTemplate();

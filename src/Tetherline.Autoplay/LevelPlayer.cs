@@ -37,7 +37,7 @@ public sealed partial class LevelPlayer
         ropeData = Content.MainScene.Rope;
         Host = new HeadlessHost(seed: seed);
         var store = Host.Engine.Settings;
-        store.SetInt(GameManager.TutorialKey, 5);
+        new TutorialProgress(store).Step = TutorialStep.Done;
         store.SetInt(GameManager.LevelKey, level);
         if (settings is not null)
             foreach (var (key, value) in settings) store.SetInt(key, value);

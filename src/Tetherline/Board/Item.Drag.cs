@@ -46,17 +46,6 @@ public sealed partial class Item
         }
         if (game.isRopeHitItemList(this)) game.RopeReset();
         if (collider is not null) collider.IsTrigger = true;
-
-        if (Settings.GetInt(GameManager.TutorialKey) == 0)
-        {
-            Settings.SetInt(GameManager.TutorialKey, 1);
-            TutorialManager.Instance?.HandTutorialEnd();
-        }
-        if (Settings.GetInt(GameManager.TutorialKey) == 3)
-        {
-            Settings.SetInt(GameManager.TutorialKey, 4);
-            TutorialManager.Instance?.HandTutorialEnd3();
-        }
     }
 
     protected override void FixedUpdate()
@@ -95,6 +84,7 @@ public sealed partial class Item
 
         var game = Game;
         var manager = PointsManager.Of(Scene);
+        var from = point;
         if (IsInStore)
         {
             if (game is null || !game.GoldDecreaseControl(price))
@@ -119,13 +109,27 @@ public sealed partial class Item
             // A bought item leaves the store's group, which the fight hides with the store.
             if (Transform.Parent is not null) Transform.SetParent(null);
             MoveTo(newPos, SettledAfterPurchase);
+            LandedForTutorial(from);
         }
         else
         {
             var newPos = manager is not null ? manager.GetNearPoint(this, itemType, level) : GetStartPos();
             if (PointsManager.IsMergeSignal(newPos)) return;
             MoveTo(newPos, Settled);
+            LandedForTutorial(from);
         }
+    }
+
+    /// <summary>
+    /// Steps 1 and 3 end when an item lands on a board slot, not when it is picked up: one dropped where no slot
+    /// takes it goes back, and the step with it stays.
+    /// </summary>
+    private void LandedForTutorial(Point? from)
+    {
+        if (point == from || point is not { pointType: PointType.puzzlePoint }) return;
+        var tutorial = new TutorialProgress(Settings);
+        if (tutorial.MoveOn(TutorialStep.NotBegun, TutorialStep.FirstItemPlaced)) TutorialManager.Instance?.HandTutorialEnd();
+        if (tutorial.MoveOn(TutorialStep.MultipleShown, TutorialStep.MultiplePlaced)) TutorialManager.Instance?.HandTutorialEnd3();
     }
 
     private void MoveTo(Vector2 target, Action? whenDone)

@@ -176,8 +176,7 @@ public sealed partial class Item : Component
         startCanvasLayerCount = canvas?.SortingOrder ?? 0;
         startItemIconLayerCount = spriteViewItemIcon?.SortingOrder ?? 0;
 
-        var tutorial = Settings.GetInt(GameManager.TutorialKey);
-        if (tutorial != 0 && tutorial != 3)
+        if (!new TutorialProgress(Settings).IsPlacingItem)
         {
             var at = GetStartPos();
             Transform.Position = new Vector3(at, 0f);

@@ -119,10 +119,9 @@ public sealed partial class GameManager
 
         RopeLengthInit();
         rope?.RopePosReset();
-        if (Settings.GetInt(TutorialKey) == 2)
+        if (new TutorialProgress(Settings).MoveOn(TutorialStep.RopeLaid, TutorialStep.MultipleShown))
         {
             ui?.InfoText?.GameObject.SetActive(false);
-            Settings.SetInt(TutorialKey, 3);
             TutorialManager.Instance?.HandTutorialStart_3();
         }
         else

@@ -23,7 +23,6 @@ public sealed partial class GameManager : Component
 {
     public const string LevelKey = "Level";
     public const string GoldKey = "Gold";
-    public const string TutorialKey = "firsttutorial";
 
     /// <summary>The single controller of the running scene.</summary>
     public static GameManager? instance;
@@ -122,8 +121,7 @@ public sealed partial class GameManager : Component
     protected override void Start()
     {
         Sound.PlayMusic(Engine, MusicTrack.Puzzle);
-        var tutorial = Settings.GetInt(TutorialKey);
-        if (tutorial != 0 && tutorial != 2) storePanel?.SetActive(true);
+        if (!new TutorialProgress(Settings).HoldsStoreBack) storePanel?.SetActive(true);
     }
 
     protected override void OnDestroy()
@@ -155,8 +153,7 @@ public sealed partial class GameManager : Component
             ui.LevelTextUpdate(level);
         }
         gameState = GameState.Puzzle;
-        var tutorial = Settings.GetInt(TutorialKey);
-        if (tutorial != 0 && tutorial != 2) TemporaryStoreCreate();
+        if (!new TutorialProgress(Settings).HoldsStoreBack) TemporaryStoreCreate();
         currentStage = 1;
         stageEnemyCount = enemyManager is not null ? enemyManager.GetStageEnemyCount(1, level) : 0;
         ui?.ProgressBarTextChange(currentStage, totalStage);

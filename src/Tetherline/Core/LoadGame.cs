@@ -64,7 +64,7 @@ public sealed class LoadGame : Component
     public void GameLoad()
     {
         if (pulseTween is { IsActive: true }) pulseTween.Kill();
-        if (Settings.GetInt(GameManager.TutorialKey) == 0) TutorialManager.Instance?.HandTutorialStart_1();
+        if (new TutorialProgress(Settings).Step == TutorialStep.NotBegun) TutorialManager.Instance?.HandTutorialStart_1();
         UIManager.instance?.firstPanel?.SetActive(false);
     }
 }

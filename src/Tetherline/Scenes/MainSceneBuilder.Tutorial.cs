@@ -49,7 +49,7 @@ public static partial class MainSceneBuilder
         // store item left on its slot would stand in the store's way.
         var storeSlot = StoreSlot(storePanel, data.FirstItemStoreSlot);
         var firstData = TemplateNamed(content, data.FirstItem);
-        if (storeSlot is not null && firstData is not null && scene.Engine.Settings.GetInt(GameManager.TutorialKey) == 0)
+        if (storeSlot is not null && firstData is not null && new TutorialProgress(scene.Engine.Settings).Step == TutorialStep.NotBegun)
         {
             var template = ItemTemplateBuilder.Build(firstData, content.Items, popup);
             var first = scene.Instantiate(template, new Vector3(storeSlot.Transform.Position2D, 0f));

@@ -8,9 +8,9 @@ namespace Tetherline.UI;
 /// <summary>
 /// The first-run tutorial: a hand pointer and a panel per step guide a new player through dragging the first item
 /// onto the board, laying the rope to the exit, placing a Multiple item after the first wave and laying the rope
-/// again. The steps are moved on by the game (item pick-up, the Fight-button switch, the store opening), which
-/// writes the tutorial value to the settings store before it calls in; this component writes it only on its first
-/// frame, when a launch finds step 2 done.
+/// again. The steps are moved on by the game (an item landing on a board slot, the Fight-button switch, the store
+/// opening), which stores the step (<see cref="TutorialProgress"/>) before it calls in; this component stores it only
+/// on its first frame, when a launch finds step 2 done.
 /// </summary>
 /// <remarks>
 /// The hand follows its scene objects: every frame of an animation reads their positions afresh. Only the rope hints
@@ -77,8 +77,7 @@ public sealed class TutorialManager : Component
 
     protected override void Start()
     {
-        if (Settings.GetInt(GameManager.TutorialKey) != 2) return;
-        Settings.SetInt(GameManager.TutorialKey, 3);
+        if (!new TutorialProgress(Settings).MoveOn(TutorialStep.RopeLaid, TutorialStep.MultipleShown)) return;
         HandTutorialStart_3();
     }
 
@@ -97,7 +96,7 @@ public sealed class TutorialManager : Component
         StartRoutine(StartAnim(firstItem, firstItemTarget));
     }
 
-    /// <summary>Step 1 is over (an item was picked up): on to the rope hint.</summary>
+    /// <summary>Step 1 is over (an item landed on a board slot): on to the rope hint.</summary>
     public void HandTutorialEnd()
     {
         handAnimActive1 = false;
@@ -129,7 +128,7 @@ public sealed class TutorialManager : Component
         StartRoutine(StartAnim3(multipleItemTR, multipleItemTargetTR));
     }
 
-    /// <summary>Step 3 is over (an item was picked up): the Multiple item counts as a board item; on to step 4.</summary>
+    /// <summary>Step 3 is over (an item landed on a board slot): the Multiple item counts as a board item; on to step 4.</summary>
     public void HandTutorialEnd3()
     {
         if (GameManager.instance is { } game && multipleItemTR?.GameObject.GetComponent<Item>() is { } multiple)

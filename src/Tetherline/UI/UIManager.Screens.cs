@@ -16,16 +16,9 @@ public sealed partial class UIManager
     /// <summary>The rope tip entered (true) or left (false) the exit: moves the tutorial on, switches Fight and the prompt.</summary>
     public void FightButtonActiveted(bool isActive)
     {
-        if (Settings.GetInt(GameManager.TutorialKey) == 1)
-        {
-            Settings.SetInt(GameManager.TutorialKey, 2);
-            TutorialManager.Instance?.HandTutorialEnd2();
-        }
-        if (Settings.GetInt(GameManager.TutorialKey) == 4)
-        {
-            Settings.SetInt(GameManager.TutorialKey, 5);
-            TutorialManager.Instance?.HandTutorialEnd4();
-        }
+        var tutorial = new TutorialProgress(Settings);
+        if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Instance?.HandTutorialEnd2();
+        if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Instance?.HandTutorialEnd4();
         if (isActive)
         {
             if (Game is null || !Game.GetSolidierOnTheList())
@@ -49,8 +42,7 @@ public sealed partial class UIManager
     public void InfoTextChange(int _value)
     {
         if (InfoText is null) return;
-        var tutorial = Settings.GetInt(GameManager.TutorialKey);
-        InfoText.GameObject.SetActive(tutorial != 0 && tutorial != 3);
+        InfoText.GameObject.SetActive(!new TutorialProgress(Settings).IsPlacingItem);
         InfoText.Text = _value switch
         {
             PromptNotConnected => notConnection,

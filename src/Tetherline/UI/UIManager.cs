@@ -103,8 +103,7 @@ public sealed partial class UIManager : Component
 
     protected override void Start()
     {
-        var tutorial = Settings.GetInt(GameManager.TutorialKey);
-        InfoText?.GameObject.SetActive(tutorial != 0 && tutorial != 2);
+        InfoText?.GameObject.SetActive(!new TutorialProgress(Settings).HoldsStoreBack);
     }
 
     protected override void OnDestroy()

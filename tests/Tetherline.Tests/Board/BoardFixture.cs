@@ -28,7 +28,7 @@ internal sealed class BoardFixture
     public BoardFixture(Vector2[]? boardSlots = null, int gold = 1000, int tutorial = 5, bool onlyRpgDisableActive = false,
         Action<GameObject>? popupEdit = null, Vector2? ropeStart = null)
     {
-        Host.Engine.Settings.SetInt(GameManager.TutorialKey, tutorial);
+        Host.Engine.Settings.SetInt(TutorialProgress.Key, tutorial);
         Scene = Host.NewScene();
         items = new ItemsData([], [], onlyRpgDisableActive, 0.8f);
         popup = ItemTemplateBuilder.PopupTemplate();

@@ -29,7 +29,7 @@ public class BoardLayoutTests
     {
         var (viewWidth, viewHeight) = View(windowWidth, windowHeight);
         var host = new HeadlessHost(viewWidth, viewHeight);
-        host.Engine.Settings.SetInt(GameManager.TutorialKey, 5);
+        host.Engine.Settings.SetInt(TutorialProgress.Key, 5);
         host.Engine.Settings.SetInt(GameManager.LevelKey, board + 1);
         GameScenes.Register(host.Engine.SceneManager, TestContent.Real);
         host.Engine.SceneManager.LoadNow(GameScenes.MainScene);

@@ -140,15 +140,31 @@ public class ItemDragTests
         Assert.Equal(Item.RestScale, board.Transform.LocalScale.X);
     }
 
+    // The first-run steps that ask for an item to be placed end when it lands on a board slot: an item dropped where
+    // no slot takes it goes back, and the step stays (it used to end on the press, leaving the rope hint over an
+    // empty board).
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(3, 4)]
-    [InlineData(5, 5)]
-    public void Press_FirstRunSteps_MoveTheTutorialOn(int before, int after)
+    [InlineData(0, "store item bought onto a slot", 1)]
+    [InlineData(0, "store item dropped nowhere", 0)]
+    [InlineData(3, "board item moved to a free slot", 4)]
+    [InlineData(3, "board item dropped nowhere", 3)]
+    [InlineData(5, "board item moved to a free slot", 5)]
+    public void Landing_OnASlot_MovesTheFirstRunStepOn_APressAloneDoesNot(int before, string what, int after)
     {
-        var f = new BoardFixture([FreeSlot], tutorial: before);
-        var item = f.Place(BoardFixture.Soldier, f.BoardPoint(0));
-        f.Host.PressAt(FreeSlot);
-        Assert.Equal(after, f.Host.Engine.Settings.GetInt(GameManager.TutorialKey));
+        var f = new BoardFixture([FreeSlot, HeldSlot], tutorial: before);
+        var item = what.StartsWith("store", StringComparison.Ordinal)
+            ? f.Place(BoardFixture.Soldier, f.StorePoint(1))
+            : f.Place(BoardFixture.Soldier, f.BoardPoint(1));
+        var start = item.Transform.Position2D;
+
+        f.Host.PressAt(start);
+        Assert.Equal(before, (int)new TutorialProgress(f.Host.Engine.Settings).Step);
+        f.Host.DragTo(what.EndsWith("nowhere", StringComparison.Ordinal) ? new Vector2(0f, 2.6f) : FreeSlot, 30);
+        f.Host.Step(30);
+        f.Host.Release();
+        f.Host.StepSeconds(0.3f);
+
+        Assert.Equal(after, (int)new TutorialProgress(f.Host.Engine.Settings).Step);
+        if (after == before && before != 5) Assert.Equal(start, item.Transform.Position2D);
     }
 }

@@ -31,7 +31,7 @@ internal sealed class GuidedPlayer
     public SettingsStore Settings => Host.Engine.Settings;
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("no game controller");
     public TutorialManager Tutorial => TutorialManager.Instance ?? throw new InvalidOperationException("no tutorial");
-    public int TutorialStep => Settings.GetInt(GameManager.TutorialKey);
+    public int TutorialStep => Settings.GetInt(TutorialProgress.Key);
     public string SceneName => Host.Scene.Name;
 
     /// <summary>Waits through the boot scene, clicks the splash away once it shows, and waits for the title.</summary>

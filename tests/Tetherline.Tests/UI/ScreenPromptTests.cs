@@ -28,7 +28,8 @@ public class ScreenPromptTests
     [InlineData(0, true, 0)]
     public void FightButtonActiveted_EitherWay_MovesTutorialOn(int before, bool atExit, int after)
     {
-        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", before));
+        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", 5));
+        f.Settings.SetInt("firsttutorial", before);
         f.Ui.FightButtonActiveted(atExit);
         Assert.Equal(after, f.Settings.GetInt("firsttutorial"));
     }
@@ -41,7 +42,11 @@ public class ScreenPromptTests
     [InlineData(5, true, true)]
     public void Prompt_TutorialValue_HidesLineOnFirstFrameAndOnChanges(int tutorial, bool shownAtStart, bool shownOnChange)
     {
-        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", tutorial));
+        // Stored after level entry's check (which starts an unfinished tutorial again) and before the first frame.
+        var f = new MainSceneFixture(enterLevel: false);
+        f.Settings.SetInt("firsttutorial", tutorial);
+        f.Seconds(0.2f);
+        f.Click("StartButton");
         Assert.Equal(shownAtStart, f.Ui.InfoText!.GameObject.ActiveSelf);
         f.Ui.InfoTextChange(1);
         Assert.Equal(shownOnChange, f.Ui.InfoText.GameObject.ActiveSelf);

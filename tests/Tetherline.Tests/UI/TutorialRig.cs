@@ -16,7 +16,7 @@ internal sealed class TutorialRig
     public TutorialRig()
     {
         Host = new HeadlessHost { FrameTime = 1f / 64f };
-        Host.Engine.Settings.SetInt(GameManager.TutorialKey, 5);
+        Host.Engine.Settings.SetInt(TutorialProgress.Key, 5);
         var scene = Host.NewScene();
         using (scene.Lifecycle.Hold())
         {

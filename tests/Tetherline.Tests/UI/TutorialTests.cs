@@ -12,7 +12,7 @@ namespace Tetherline.Tests.UI;
 
 public class TutorialTests(ITestOutputHelper output)
 {
-    private const string Key = GameManager.TutorialKey;
+    private const string Key = TutorialProgress.Key;
 
     // ---- The first run, on the shipped content, following the hand ----------------------------------------------
 
@@ -35,22 +35,24 @@ public class TutorialTests(ITestOutputHelper output)
         var hand = t.handTR!.Position2D;
         Assert.InRange(hand.Y, t.firstItemTarget!.Position.Y + 0.5f, t.firstItem!.Position.Y - 0.5f);
 
-        // Picking the first item up ends step 1; the rope hint starts moving only after 0.5 s.
+        // Picking the first item up does not end step 1: its landing on a board slot does.
         var first = t.firstItem.GameObject.GetComponent<Item>()!;
         f.Host.PressAt(first.Transform.Position2D);
-        Assert.Equal(1, f.Settings.GetInt(Key));
-        AssertStep(t, 2);
-        f.Seconds(0.4f);
-        Assert.Equal(hand, t.handTR.Position2D);
-        f.Seconds(0.2f);
-        Assert.NotEqual(hand, t.handTR.Position2D);
+        Assert.Equal(0, f.Settings.GetInt(Key));
+        AssertStep(t, 1);
 
-        // It is bought onto the slot the hand showed.
+        // It is bought onto the slot the hand showed; that ends step 1, and the rope hint starts moving only after 0.5 s.
         var gold = f.Game.goldCount;
         f.Host.DragTo(t.firstItemTarget.Position2D, 20);
         f.Seconds(0.3f);
         f.Host.Release();
+        Assert.Equal(1, f.Settings.GetInt(Key));
+        AssertStep(t, 2);
+        hand = t.handTR.Position2D;
         f.Seconds(0.4f);
+        Assert.Equal(hand, t.handTR.Position2D);
+        f.Seconds(0.2f);
+        Assert.NotEqual(hand, t.handTR.Position2D);
         Assert.Equal(gold - content.Tutorial!.FirstItemPrice, f.Game.goldCount);
         Assert.Contains(first, f.Game.puzzleItems);
         Assert.Equal(t.firstItemTarget.Position2D, first.Transform.Position2D);
@@ -76,14 +78,17 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.Empty(f.Game.temporaryStoreCreateItems);
         Assert.False(f.Object("StorePanel").ActiveSelf);
 
-        // Picking it up ends step 3: it joins the board's items, and step 4 starts.
+        // Its landing on the slot the hand showed ends step 3 (picking it up does not): it joins the board's items,
+        // and step 4 starts.
         f.Host.PressAt(multiple.Transform.Position2D);
-        Assert.Equal(4, f.Settings.GetInt(Key));
-        Assert.Contains(multiple, f.Game.puzzleItems);
-        AssertStep(t, 4);
+        Assert.Equal(3, f.Settings.GetInt(Key));
+        AssertStep(t, 3);
         f.Host.DragTo(t.multipleItemTargetTR!.Position2D, 20);
         f.Seconds(0.3f);
         f.Host.Release();
+        Assert.Equal(4, f.Settings.GetInt(Key));
+        Assert.Contains(multiple, f.Game.puzzleItems);
+        AssertStep(t, 4);
         f.Seconds(0.4f);
         Assert.Equal(t.multipleItemTargetTR.Position2D, multiple.Transform.Position2D);
 
@@ -116,42 +121,53 @@ public class TutorialTests(ITestOutputHelper output)
 
     // ---- Launches in the middle of the tutorial ------------------------------------------------------------------
 
-    [Fact]
-    public void Launch_AtTwo_StartsStepThreeAtOnceWithoutAFight()
-    {
-        var f = new MainSceneFixture(TestContent.Real, s => s.SetInt(Key, 2), pressStart: false);
-        var t = TutorialManager.Instance!;
-
-        Assert.Equal(3, f.Settings.GetInt(Key));
-        AssertStep(t, 3);
-        Assert.True(t.multipleItemTR!.GameObject.ActiveSelf);
-        Assert.Equal((GameState.Puzzle, 1), (f.Game.gameState, f.Game.currentStage));
-        // The controller's first frame and level entry came after and found 3: the store is shown and filled.
-        Assert.True(f.Object("StorePanel").ActiveSelf);
-        Assert.Equal(GameManager.StoreSize, f.Game.temporaryStoreCreateItems.Count);
-        Assert.Null(f.Scene.Find("TutorialFirstItem"));
-    }
-
+    // A relaunch (or a retry) keeps no board items, and every step after the first builds on the first soldier on
+    // the board: a launch in the middle of the tutorial starts it again, with the first soldier back on its store
+    // slot and the store held back, instead of showing no hand, a random store and later a hand around items that
+    // are gone (or, at 2 and after, the Multiple item on a store slot that level entry fills).
     [Theory]
-    [InlineData(1, "enter", 2, 0)]
-    [InlineData(1, "leave", 2, 0)]
-    [InlineData(3, "pick up", 4, 4)]
-    [InlineData(4, "enter", 5, 0)]
-    [InlineData(4, "leave", 5, 0)]
-    public void Launch_MidStep_ShowsNoHandYetTheNextEventMovesOn(int launchedAt, string then, int after, int stepShown)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Launch_MidTutorial_StartsItAgainAndTheFirstItemLandsAsTheHandShows(int launchedAt)
     {
         var f = new MainSceneFixture(TestContent.Real, s => s.SetInt(Key, launchedAt));
         var t = TutorialManager.Instance!;
         f.Seconds(1f);
-        AssertStep(t, 0);
+
+        Assert.Equal(0, f.Settings.GetInt(Key));
+        AssertStep(t, 1);
         Assert.False(t.multipleItemTR!.GameObject.ActiveSelf);
-        Assert.Equal(launchedAt, f.Settings.GetInt(Key));
+        Assert.False(f.Object("StorePanel").ActiveSelf);
+        Assert.Empty(f.Game.temporaryStoreCreateItems);
+        Assert.Equal((GameState.Puzzle, 1), (f.Game.gameState, f.Game.currentStage));
 
-        if (then == "pick up") f.Host.PressAt(f.Game.temporaryStoreCreateItems[0].Transform.Position2D);
-        else f.Ui.FightButtonActiveted(then == "enter");
+        var first = t.firstItem!.GameObject.GetComponent<Item>()!;
+        Assert.Equal("TutorialFirstItem", first.GameObject.Name);
+        f.Host.PressAt(first.Transform.Position2D);
+        f.Host.DragTo(t.firstItemTarget!.Position2D, 20);
+        f.Seconds(0.3f);
+        f.Host.Release();
+        f.Seconds(0.4f);
 
-        Assert.Equal(after, f.Settings.GetInt(Key));
-        AssertStep(t, stepShown);
+        Assert.Equal(1, f.Settings.GetInt(Key));
+        AssertStep(t, 2);
+        Assert.Contains(first, f.Game.puzzleItems);
+        Assert.Equal(t.firstItemTarget.Position2D, first.Transform.Position2D);
+    }
+
+    [Fact]
+    public void Launch_Done_ShowsNoHandAndFillsTheStore()
+    {
+        var f = new MainSceneFixture(TestContent.Real, s => s.SetInt(Key, 5));
+        var t = TutorialManager.Instance!;
+        f.Seconds(1f);
+
+        Assert.Equal(5, f.Settings.GetInt(Key));
+        AssertStep(t, 0);
+        Assert.True(f.Object("StorePanel").ActiveSelf);
+        Assert.Equal(GameManager.StoreSize, f.Game.temporaryStoreCreateItems.Count);
     }
 
     // ---- The hand's curves -------------------------------------------------------------------------------------
