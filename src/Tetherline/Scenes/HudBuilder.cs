@@ -144,6 +144,11 @@ internal static class HudBuilder
         Text(scene, reroll.GameObject, "Label", "Reroll", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(220f, 50f), 38f);
         Image(Rect(scene, reroll.GameObject, "Coin", new Vector2(0.5f, 0f), new Vector2(-52f, 50f), new Vector2(50f, 50f)), "coin", Color.White);
         ui.rerolGoldText = Text(scene, reroll.GameObject, "Cost", "0", new Vector2(0.5f, 0f), new Vector2(22f, 50f), new Vector2(110f, 56f), 44f);
+        // Who fights follows the rope: the count under Fight and the lit and dimmed items on the board.
+        var lineup = panel.GameObject.AddComponent<FightLineup>();
+        lineup.countText = Text(scene, panel.GameObject, "FightCount", "0 in the fight", Center, new Vector2(0f, -114f), new Vector2(460f, 54f), 42f,
+            Color.FromBytes(255, 236, 190));
+        fight.AddListener(lineup.FightStarted);
         var states = panel.GameObject.AddComponent<ControlStates>();
         states.reroll = reroll;
         states.rerollCost = ui.rerolGoldText;

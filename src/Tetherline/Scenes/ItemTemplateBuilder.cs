@@ -99,6 +99,16 @@ internal static class ItemTemplateBuilder
                 new Vector2(0.7f, 0.61f), 0.42f, Color.White, CanvasOrder + 3);
         }
 
+        // The fight preview: a gold ring around an item on the rope, a dark veil over one left out.
+        var ring = Sprite(root, "FightRing", "ring", Vector2.Zero, new Vector2(TokenSize * 1.22f), BodyOrder - 1);
+        ring.Color = Color.FromBytes(255, 214, 64);
+        ring.GameObject.SetActive(false);
+        item.fightRing = ring.GameObject;
+        var dim = Sprite(canvasObject, "Dim", "circle", Vector2.Zero, new Vector2(TokenSize * 1.02f), CanvasOrder + 2);
+        dim.Color = Color.FromBytes(14, 20, 40, 150);
+        dim.GameObject.SetActive(false);
+        item.dimGO = dim.GameObject;
+
         var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, new Vector2(0f, -0.8f), new Vector2(1.02f, 0.4f), CanvasOrder + 2);
         item.cooldownParentGO = rate.GameObject;
         item.cooldownText = Text(rate.GameObject, "CooldownText", "", new Vector2(0f, -0.81f), 0.3f, Color.White, CanvasOrder + 3);
