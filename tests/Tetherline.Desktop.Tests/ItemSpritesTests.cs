@@ -1,11 +1,14 @@
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Desktop.Sprites;
+using Tetherline.Desktop.Tests.Fixtures;
 using Tetherline.Platform;
 using Tetherline.Scenes;
 
 namespace Tetherline.Desktop.Tests;
 
+// It builds the game in this process, as the replay tests do: the game's static controllers allow one at a time.
+[Collection(DesktopCollection.Name)]
 public sealed class ItemSpritesTests
 {
     /// <summary>Every sprite the board, the store and the item templates name is drawn by the art (no placeholder).</summary>

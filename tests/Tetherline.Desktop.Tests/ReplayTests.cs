@@ -7,8 +7,10 @@ namespace Tetherline.Desktop.Tests;
 
 /// <summary>
 /// Replays without a window: the same recording gives the same game frame by frame, in the process and through the
-/// executable; a bad recording is turned away with one line and leaves the data folder as it was.
+/// executable; a bad recording is turned away with one line and leaves the data folder as it was. The game keeps its
+/// controllers in static fields, so these run apart from the other tests that build the game in this process.
 /// </summary>
+[Collection(DesktopCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string dir = ScratchFolder.Create("tetherline-replay");

@@ -37,8 +37,9 @@ public static class StateDigest
     private static void Walk<T>(Engine engine, ref T sink) where T : struct, ISink
     {
         var scene = engine.ActiveScene;
-        var game = GameManager.instance;
-        if (scene is null || game is null || game.IsDestroyed || game.GameObject.Scene != scene)
+        // The scene's own controller, not the static one: another engine in this process may have set that.
+        var game = scene is null ? null : Controller(scene);
+        if (scene is null || game is null)
         {
             sink.NoGame();
             return;
@@ -62,6 +63,14 @@ public static class StateDigest
             if (go.GetComponent<Character>() is { characterState: CharacterState.Live } c) sink.Unit('S', c.Transform.Position2D);
             else if (go.GetComponent<Enemy>() is { enemyState: not EnemyState.Die } e) sink.Unit('E', e.Transform.Position2D);
         }
+    }
+
+    private static GameManager? Controller(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i] is { IsDestroyed: false } go && go.GetComponent<GameManager>() is { IsDestroyed: false } game) return game;
+        return null;
     }
 
     private static int Round(float v) => (int)MathF.Round(v * 100f);
