@@ -58,6 +58,7 @@ internal static class HudBuilder
         fight.AddRefusedListener(ui.FightRefused);
         ui.ropeRestartButton!.GetComponent<UIButton>()!.AddListener(game.RopeReset);
 
+        ItemCardPanel(scene, root);
         TitleOverlay(scene, root, ui, title, hud);
         ui.winPanel = EndScreen(scene, root, "WinPanel", hud.WinTitle, hud.WinButton, Color.FromBytes(46, 160, 67), Green, ui, out var winSlider,
             out var winFill, out var winText);
@@ -165,8 +166,19 @@ internal static class HudBuilder
 
         ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(250f, ControlsY - 14f),
             new Vector2(150f, 76f), 56f);
-        Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(150f, 40f), 32f,
-            Color.FromBytes(255, 236, 190));
+        var ropeCaption = Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(170f, 48f),
+            42f, Color.White);
+        ropeCaption.OutlineColor = Color.FromBytes(60, 36, 12, 230);
+    }
+
+    private static void ItemCardPanel(Scene scene, GameObject root)
+    {
+        var cards = root.AddComponent<ItemCard>();
+        var card = Panel(scene, root, "ItemCard", Vector2.Zero, Vector2.Zero, new Vector2(760f, 250f), Color.FromBytes(18, 26, 50, 235), 0.3f);
+        card.RaycastTarget = false;
+        cards.card = card.GetComponent<UIRect>();
+        cards.title = Text(scene, card.GameObject, "Title", "", Top, new Vector2(0f, -40f), new Vector2(720f, 60f), 46f, Gold);
+        cards.body = Text(scene, card.GameObject, "Body", "", Center, new Vector2(0f, -30f), new Vector2(720f, 170f), 36f);
     }
 
     private static void TitleOverlay(Scene scene, GameObject root, UIManager ui, LoadGame title, HudTexts hud)

@@ -85,18 +85,18 @@ internal static class ItemTemplateBuilder
         fill.FillAmount = 0f;
         item.cooldownImage = fill;
 
-        var badge = Sprite(canvasObject, "TextBG", ItemArt.Badge, new Vector2(-0.7f, 0.62f), new Vector2(0.6f), CanvasOrder + 2);
+        var badge = Sprite(canvasObject, "TextBG", ItemArt.Badge, new Vector2(-0.7f, 0.62f), new Vector2(0.74f), CanvasOrder + 2);
         badge.Color = BadgeColor;
         item.TextBG = badge.GameObject;
         item.levelText = Text(badge.GameObject, "LevelText", data.Level.ToString(CultureInfo.InvariantCulture),
-            new Vector2(-0.7f, 0.61f), 0.42f, Color.White, CanvasOrder + 3);
+            new Vector2(-0.7f, 0.61f), 0.56f, Color.White, CanvasOrder + 3);
 
         if (data.ItemType == ItemType.Multiple)
         {
-            var countBadge = Sprite(canvasObject, "MultipleBG", ItemArt.Badge, new Vector2(0.7f, 0.62f), new Vector2(0.6f), CanvasOrder + 2);
+            var countBadge = Sprite(canvasObject, "MultipleBG", ItemArt.Badge, new Vector2(0.7f, 0.62f), new Vector2(0.74f), CanvasOrder + 2);
             countBadge.Color = Color.FromBytes(255, 170, 60);
             item.multipleText = Text(countBadge.GameObject, "MultipleText", data.Level.ToString(CultureInfo.InvariantCulture),
-                new Vector2(0.7f, 0.61f), 0.42f, Color.White, CanvasOrder + 3);
+                new Vector2(0.7f, 0.61f), 0.56f, Color.White, CanvasOrder + 3);
         }
 
         // The fight preview: a gold ring around an item on the rope, a dark veil over one left out.
@@ -109,9 +109,9 @@ internal static class ItemTemplateBuilder
         dim.GameObject.SetActive(false);
         item.dimGO = dim.GameObject;
 
-        var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, new Vector2(0f, -0.8f), new Vector2(1.02f, 0.4f), CanvasOrder + 2);
+        var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, new Vector2(0f, -0.84f), new Vector2(1.36f, 0.52f), CanvasOrder + 2);
         item.cooldownParentGO = rate.GameObject;
-        item.cooldownText = Text(rate.GameObject, "CooldownText", "", new Vector2(0f, -0.81f), 0.3f, Color.White, CanvasOrder + 3);
+        item.cooldownText = Text(rate.GameObject, "CooldownText", "", new Vector2(0f, -0.85f), 0.42f, Color.White, CanvasOrder + 3);
         return root;
     }
 

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Tetherline.Battle;
+using Tetherline.Board;
+using Tetherline.Core;
+using Tetherline.Platform;
+
+namespace Tetherline.UI;
+
+/// <summary>
+/// The card that tells what an item does: in the store phase, once the pointer has rested on an item (hovering, or
+/// holding it still) for <see cref="Delay"/> seconds, a card above the item gives its name and level, what it does
+/// in the fight with its numbers, and its price while it is for sale. Moving on hides it.
+/// </summary>
+public sealed class ItemCard : Component
+{
+    public const float Delay = 0.4f;
+
+    /// <summary>Screen pixels the pointer may drift while it counts as resting.</summary>
+    public const float StillPixels = 8f;
+
+    private const float ItemReach = 0.5f;
+
+    public UIRect? card;
+    public UIText? title;
+    public UIText? body;
+
+    private Item? under;
+    private Vector2 restingAt;
+    private float rested;
+
+    /// <summary>The item the card shows, or null while it is hidden.</summary>
+    public Item? Shown { get; private set; }
+
+    protected override void Start() => Hide();
+
+    protected override void Update()
+    {
+        var item = GameManager.instance is { gameState: GameState.Puzzle } ? ItemUnderPointer() : null;
+        var pointer = Input.PointerPosition;
+        if (item != under || Vector2.Distance(pointer, restingAt) > StillPixels)
+        {
+            under = item;
+            restingAt = pointer;
+            rested = 0f;
+            if (Shown is not null && Shown != item) Hide();
+            if (Shown is not null && Shown.active) Hide();
+            return;
+        }
+        if (item is null || Shown == item) return;
+        rested += Time.DeltaTime;
+        if (rested >= Delay) Show(item);
+    }
+
+    private void Show(Item item)
+    {
+        Shown = item;
+        if (title is not null) title.Text = Title(item);
+        if (body is not null) body.Text = Describe(item);
+        if (card is null) return;
+        card.GameObject.SetActive(true);
+        if (Scene.MainCamera is not { } cam || card.Canvas is not { } canvas) return;
+        var s = cam.WorldToScreenPoint(item.Transform.Position);
+        var at = canvas.ScreenToCanvas(new Vector2(s.X, s.Y));
+        var half = card.Size.X * 0.5f;
+        var width = canvas.Size.X;
+        var x = Math.Clamp(at.X, half + 10f, MathF.Max(half + 10f, width - half - 10f));
+        // Above the item, or below it when the item sits high on the screen.
+        var above = at.Y + 90f + card.Size.Y < canvas.Size.Y - 300f;
+        card.AnchoredPosition = new Vector2(x, above ? at.Y + 90f + card.Size.Y * 0.5f : at.Y - 90f - card.Size.Y * 0.5f);
+    }
+
+    private void Hide()
+    {
+        Shown = null;
+        card?.GameObject.SetActive(false);
+    }
+
+    private Item? ItemUnderPointer()
+    {
+        if (Scene.MainCamera is not { } cam || PointsManager.Of(Scene) is not { } points) return null;
+        var p = cam.ScreenToWorldPoint(new Vector3(Input.PointerPosition, -cam.Transform.Position.Z));
+        var world = new Vector2(p.X, p.Y);
+        Item? best = null;
+        var bestDistance = ItemReach;
+        Consider(points.puzzlePoints, world, ref best, ref bestDistance);
+        Consider(points.storePoints, world, ref best, ref bestDistance);
+        return best;
+    }
+
+    private static void Consider(List<GameObject> slots, Vector2 world, ref Item? best, ref float bestDistance)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot?.GetComponent<Point>()?.item is not { IsDestroyed: false } item || !item.GameObject.ActiveInHierarchy) continue;
+            var d = Vector2.Distance(item.Transform.Position2D, world);
+            if (d < bestDistance) (best, bestDistance) = (item, d);
+        }
+    }
+
+    public static string Title(Item item)
+    {
+        var name = item.itemType switch
+        {
+            ItemType.Soldier => "Soldier",
+            ItemType.Multiple => "Multiple",
+            ItemType.Gold => "Gold",
+            ItemType.ExtraRope => "Extra rope",
+            ItemType.Gun => Weapon(item.characterAttackType),
+            ItemType.Boss => "Champion",
+            _ => item.itemType.ToString(),
+        };
+        var level = item.level >= Item.MaxLevel ? "level 3 (max)" : "level " + item.level.ToString(CultureInfo.InvariantCulture);
+        return name + ", " + level;
+    }
+
+    /// <summary>What the item does in the fight, with its numbers, and its price while it is for sale.</summary>
+    public static string Describe(Item item)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var every = (item.cooldownTime + item.cooldownWaitTime).ToString("0.0", c);
+        var text = item.itemType switch
+        {
+            ItemType.Soldier or ItemType.Boss => SoldierLine(item, every),
+            ItemType.Multiple => string.Format(c, "Copies the first soldier that touches it {0} time{1},\nthen recharges ({2} s)",
+                item.level, item.level == 1 ? "" : "s", every),
+            ItemType.Gun => string.Format(c, "Arms each soldier that touches it:\n{0}, {1} damage, every {2} s",
+                Weapon(item.characterAttackType).ToLowerInvariant(), item.damage, every),
+            ItemType.Gold => "Every soldier that touches it\ncarries 1 gold to the exit",
+            ItemType.ExtraRope => "Holds one charge;\nit adds no rope to the budget",
+            _ => "",
+        };
+        if (item.IsInStore) text += "\nPrice " + item.price.ToString(c);
+        return text;
+    }
+
+    private static string SoldierLine(Item item, string every)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var soldier = item.characterTemplate?.GetComponent<Character>();
+        var stats = soldier is null ? "" : string.Format(c, "\nsoldier: {0} health, {1} damage", soldier.health, soldier.damage);
+        return string.Format(c, "Releases a level-{0} soldier every {1} s{2}", item.level, every, stats);
+    }
+
+    private static string Weapon(CharacterAttackType type) => type switch
+    {
+        CharacterAttackType.Unarmed => "Fists",
+        CharacterAttackType.Gun => "Pistol",
+        CharacterAttackType.SwordThrow => "Sword",
+        CharacterAttackType.ArrowShoot => "Bow",
+        CharacterAttackType.BombThrow => "Bombs",
+        CharacterAttackType.CannonballThrow => "Cannon",
+        CharacterAttackType.MFour => "Rifle",
+        CharacterAttackType.Shotgun => "Shotgun",
+        CharacterAttackType.Ump => "SMG",
+        _ => type.ToString(),
+    };
+}
