@@ -1,0 +1,90 @@
+using Tetherline.Board;
+using Tetherline.Core;
+using Tetherline.Platform;
+
+namespace Tetherline.Tests.Monkey;
+
+/// <summary>
+/// What must hold after every frame, whatever the input: gold never below 0, health within 0..max, at most one settled
+/// item on a slot, no dead item on a slot or in the rope's and the controller's lists, each level decided once, and
+/// the stored level never going back.
+/// </summary>
+internal sealed class MonkeyChecks
+{
+    private readonly Engine engine;
+    private readonly int maxHealth;
+    private readonly List<Point> points = new();
+    private readonly List<Item> items = new();
+    private readonly HashSet<Point> taken = new();
+    private int storedLevel;
+    private int eventsSeen;
+    private int decisionsThisLevel;
+
+    public MonkeyChecks(Engine engine, int maxHealth)
+    {
+        this.engine = engine;
+        this.maxHealth = maxHealth;
+        storedLevel = engine.Settings.GetInt(GameManager.LevelKey);
+    }
+
+    /// <summary>Null when everything holds, else what does not.</summary>
+    public string? Check()
+    {
+        var level = engine.Settings.GetInt(GameManager.LevelKey);
+        if (level < storedLevel) return $"the stored level went back from {storedLevel} to {level}";
+        storedLevel = level;
+
+        if (DecidedTwice() is { } twice) return twice;
+
+        if (engine.ActiveScene is not { } scene) return null;
+        if (GameManager.instance is { IsDestroyed: false } game && game.GameObject.Scene?.Engine == engine)
+        {
+            if (game.goldCount < 0) return $"gold is {game.goldCount}";
+            if (game.health < 0 || game.health > maxHealth) return $"health is {game.health}, outside 0..{maxHealth}";
+            if (Dead(game.usedItems) is { } used) return $"the used list holds destroyed '{used}'";
+            if (Dead(game.puzzleItems) is { } bought) return $"the bought list holds destroyed '{bought}'";
+            if (game.rope is { IsDestroyed: false } rope && Dead(rope.hitItemList) is { } roped) return $"the rope's list holds destroyed '{roped}'";
+        }
+
+        points.Clear();
+        scene.FindObjectsOfType(points, includeInactive: true);
+        foreach (var p in points)
+            if (!p.IsDestroyed && p.item is { IsDestroyed: true } gone) return $"slot '{p.GameObject.Name}' holds destroyed '{gone.GameObject.Name}'";
+
+        items.Clear();
+        taken.Clear();
+        scene.FindObjectsOfType(items);
+        foreach (var item in items)
+        {
+            // A settled item is one whose collider is solid: carried, flying or merging items are triggers.
+            if (item.IsDestroyed || item.point is not { IsDestroyed: false } slot || item.ColliderTriggerControl()) continue;
+            if (!taken.Add(slot)) return $"two settled items stand on slot '{slot.GameObject.Name}'";
+        }
+        return null;
+    }
+
+    private string? DecidedTwice()
+    {
+        var events = engine.Analytics.Events;
+        for (; eventsSeen < events.Count; eventsSeen++)
+        {
+            switch (events[eventsSeen].Name)
+            {
+                case AnalyticsSink.LevelStartedEvent:
+                    decisionsThisLevel = 0;
+                    break;
+                case AnalyticsSink.LevelCompletedEvent or AnalyticsSink.LevelFailedEvent:
+                    if (++decisionsThisLevel > 1) return $"the level was decided twice (event '{events[eventsSeen].Name}')";
+                    break;
+            }
+        }
+        return null;
+    }
+
+    private static string? Dead(List<Item> list)
+    {
+        foreach (var item in list)
+            if (item is null || item.IsDestroyed) return item?.GameObject.Name ?? "null";
+        return null;
+    }
+}
