@@ -46,7 +46,7 @@ internal sealed class MonkeyRun : IDisposable
         var content = TestContent.Real;
         host = new HeadlessHost(seed: seed, developerMode: developerMode);
         // Straight into the level means a player who has been here before: the tutorial is behind them.
-        if (scene == GameScenes.MainScene) host.Engine.Settings.SetInt(GameManager.TutorialKey, SavedProgress.LastTutorialStep);
+        if (scene == GameScenes.MainScene) new TutorialProgress(host.Engine.Settings).Step = TutorialStep.Done;
         GameScenes.Register(host.Engine.SceneManager, content);
         var header = new RecordingHeader
         {
