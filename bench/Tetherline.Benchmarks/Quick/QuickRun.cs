@@ -17,11 +17,15 @@ internal static class QuickRun
         void Progress(string what) => Console.Error.WriteLine($"[{total.Elapsed.TotalSeconds,5:0}s] {what}");
         var rows = new List<QuickRow>();
         rows.AddRange(HeadlessMeasures.Run(Progress));
+        Progress("sound layer");
+        rows.AddRange(SoundMeasures.Headless());
         try
         {
             using var display = VirtualDisplay.Open();
             Progress(display.IsVirtual ? $"window rows on a virtual display {display.Name}" : $"window rows on {display.Name}");
             rows.AddRange(WindowMeasures.Run(display, Progress));
+            Progress("sound at start-up");
+            rows.Add(SoundMeasures.Startup(display, WindowMeasures.FindGame()));
         }
         catch (Exception ex) when (ex is InvalidOperationException or FileNotFoundException)
         {

@@ -60,7 +60,7 @@ internal static class WindowMeasures
         }
     }
 
-    private static string FindGame()
+    internal static string FindGame()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "Tetherline.Desktop.dll");
         if (File.Exists(beside) && File.Exists(Path.ChangeExtension(beside, ".runtimeconfig.json"))) return beside;

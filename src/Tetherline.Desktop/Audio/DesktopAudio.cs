@@ -14,7 +14,7 @@ namespace Tetherline.Desktop.Audio;
 internal sealed class DesktopAudio : IDisposable
 {
     private readonly DebugLog log;
-    private readonly Task<(SoundBank Bank, double Milliseconds)> building;
+    private readonly Task<(SoundBank Bank, double Milliseconds)>? building;
     private bool deviceOpen;
     private bool gaveUp;
     private RaylibAudioSink? sink;
@@ -22,10 +22,12 @@ internal sealed class DesktopAudio : IDisposable
     private DesktopAudio(DebugLog log)
     {
         this.log = log;
+        if (SwitchedOff) return;
         building = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
-            var bank = SoundBank.Build(parallel: true);
+            // One worker, not the whole pool: the main thread is busy opening the window meanwhile.
+            var bank = SoundBank.Build(parallel: false);
             return (bank, clock.Elapsed.TotalMilliseconds);
         });
     }
@@ -39,7 +41,7 @@ internal sealed class DesktopAudio : IDisposable
     /// <summary>Opens the sound device; call after the window. Logs one warning and stays silent if there is none.</summary>
     public void OpenDevice()
     {
-        if (Environment.GetEnvironmentVariable(NoAudioVariable) == "1")
+        if (SwitchedOff)
         {
             GiveUp("sound is switched off by " + NoAudioVariable);
             return;
@@ -62,8 +64,10 @@ internal sealed class DesktopAudio : IDisposable
         log.Info($"Sound device open in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
-    /// <summary>Set to 1 to run without opening a sound device at all.</summary>
+    /// <summary>Set to 1 to run without making the sound bank or opening a sound device at all.</summary>
     public const string NoAudioVariable = "TETHERLINE_NO_AUDIO";
+
+    private static bool SwitchedOff => Environment.GetEnvironmentVariable(NoAudioVariable) == "1";
 
     /// <summary>Once a frame on the main thread: loads the bank when it is ready, then feeds the music.</summary>
     public void Update(Engine engine)
@@ -73,7 +77,7 @@ internal sealed class DesktopAudio : IDisposable
             sink.Update();
             return;
         }
-        if (gaveUp || !deviceOpen || !building.IsCompleted) return;
+        if (gaveUp || !deviceOpen || building is not { IsCompleted: true }) return;
         if (building.IsFaulted)
         {
             GiveUp($"the sound bank could not be made ({building.Exception?.GetBaseException().Message})");
