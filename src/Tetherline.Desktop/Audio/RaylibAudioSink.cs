@@ -20,7 +20,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 
     private readonly Sound[] sources;
     private readonly Sound[][] voices;
-    private readonly int[] nextVoice;
+    private readonly VoicePool[] pools;
     private readonly MusicStream[] tracks;
 
     private RaylibAudioSink(Sound[] sources, Sound[][] voices, MusicStream[] tracks)
@@ -28,7 +28,12 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         this.sources = sources;
         this.voices = voices;
         this.tracks = tracks;
-        nextVoice = new int[voices.Length];
+        pools = new VoicePool[voices.Length];
+        for (var i = 0; i < voices.Length; i++)
+        {
+            var pool = voices[i];
+            pools[i] = new VoicePool(pool.Length, v => Raylib.IsSoundPlaying(pool[v]));
+        }
     }
 
     /// <summary>Hands the bank's buffers to the sound device.</summary>
@@ -71,22 +76,10 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     public void PlayEffect(int cue, float volume, float pitch)
     {
         if ((uint)cue >= (uint)voices.Length) return;
-        var pool = voices[cue];
-        var pick = -1;
-        for (var v = 0; v < pool.Length; v++)
-        {
-            if (Raylib.IsSoundPlaying(pool[v])) continue;
-            pick = v;
-            break;
-        }
-        if (pick < 0)
-        {
-            // Every voice is busy: the one started longest ago gives way.
-            pick = nextVoice[cue];
-            Raylib.StopSound(pool[pick]);
-        }
-        nextVoice[cue] = (pick + 1) % pool.Length;
-        var sound = pool[pick];
+        var (voice, steal) = pools[cue].Take();
+        var sound = voices[cue][voice];
+        // Every voice is busy: the one started longest ago gives way.
+        if (steal) Raylib.StopSound(sound);
         Raylib.SetSoundVolume(sound, volume);
         Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
