@@ -28,6 +28,9 @@ public sealed class Scene
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The services the scene's builder registered (its controllers, say), found by type.</summary>
+    public SceneServices Services { get; } = new();
+
     /// <summary>The camera the scene is seen through; the first camera created registers itself here.</summary>
     public Camera? MainCamera { get; set; }
 

@@ -130,6 +130,7 @@ public sealed partial class Item
         var tutorial = new TutorialProgress(Settings);
         if (tutorial.MoveOn(TutorialStep.NotBegun, TutorialStep.FirstItemPlaced)) TutorialManager.Instance?.HandTutorialEnd();
         if (tutorial.MoveOn(TutorialStep.MultipleShown, TutorialStep.MultiplePlaced)) TutorialManager.Instance?.HandTutorialEnd3();
+        if (Game is { } game) StoreTips.ItemLanded(game);
     }
 
     private void MoveTo(Vector2 target, Action? whenDone)

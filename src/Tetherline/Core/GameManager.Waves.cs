@@ -128,6 +128,7 @@ public sealed partial class GameManager
         {
             storePanel?.SetActive(true);
             TemporaryStoreCreate();
+            StoreTips.StoreOpened(this);
         }
         gameState = GameState.Puzzle;
         Log.Info($"Wave {currentStage}/{totalStage}: store open, {goldCount} gold");

@@ -66,5 +66,6 @@ public sealed class LoadGame : Component
         if (pulseTween is { IsActive: true }) pulseTween.Kill();
         if (new TutorialProgress(Settings).Step == TutorialStep.NotBegun) TutorialManager.Instance?.HandTutorialStart_1();
         UIManager.instance?.firstPanel?.SetActive(false);
+        if (GameManager.instance is { } game) StoreTips.StoreOpened(game);
     }
 }

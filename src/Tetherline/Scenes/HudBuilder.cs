@@ -39,6 +39,16 @@ internal static class HudBuilder
         ui.notConnection = hud.NotConnection;
         ui.notSoldierConnection = hud.NotSoldierConnection;
 
+        // One-time tips: a line of their own under the controls, clear of the board and the base, hidden until a tip
+        // comes.
+        var tipPanel = Panel(scene, root, "TipPanel", ControlsAnchor, new Vector2(84f, -250f), new Vector2(860f, 92f), Glass);
+        tipPanel.RaycastTarget = false;
+        var tips = root.AddComponent<OneTimeTips>();
+        tips.tipPanel = tipPanel.GameObject;
+        tips.tipText = Caption(scene, tipPanel.GameObject, "Label", "", 38f);
+        tipPanel.GameObject.SetActive(false);
+        scene.Services.Add(tips);
+
         // The wave-complete banner.
         var banner = Rect(scene, root, "WaveText", Center, new Vector2(0f, 260f), new Vector2(820f, 180f));
         Image(banner, "panel", Gold);

@@ -29,6 +29,7 @@ public sealed partial class UIManager
             {
                 InfoTextChange(PromptClear);
                 if (fightButton is not null) fightButton.Interactable = true;
+                StoreTips.RopeAtExit(Game);
             }
         }
         else if (fightButton is not null)
