@@ -63,7 +63,8 @@ public sealed class DesktopHost
             OpenWindow(log, replay?.Header);
             windowOpen = true;
             audio.OpenDevice();
-            renderer = GameRenderer.Create(log);
+            // The painted sprites are kept in the data folder when it can hold files.
+            renderer = GameRenderer.Create(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
             var capture = new ScreenCapture(log);
             UtilScript.capture = capture;
             UtilScript.ssFolder = DataFolder.ScreenshotsPath(dataDir);

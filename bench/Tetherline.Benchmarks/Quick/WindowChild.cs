@@ -22,8 +22,27 @@ internal static class WindowChild
     {
         "bare-window" => BareWindow(),
         "frame" => Frames(),
+        "atlas" when args.Length > 1 => SaveAtlas(args[1]),
         _ => 2,
     };
+
+    /// <summary>Paints the whole atlas and saves it as a PNG, to compare the painting before and after a change.</summary>
+    private static int SaveAtlas(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(64, 64, "atlas");
+        using var log = new DebugLog(null, echoToConsole: false);
+        var renderer = GameRenderer.Create(log);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        renderer.Atlas.PaintAll();
+        Report("paint", sw.Elapsed.TotalSeconds);
+        var image = Raylib.LoadImageFromTexture(renderer.Atlas.Texture);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return ok ? 0 : 1;
+    }
 
     /// <summary>A bare raylib window of the game's default size showing one frame with a text.</summary>
     private static int BareWindow()
@@ -70,6 +89,8 @@ internal static class WindowChild
             Raylib.EndDrawing();
         }
 
+        renderer.Atlas.PaintAll();
+        Ours();
         var recorder = new DrawRecorder();
         renderer.Sprites.Recorder = recorder;
         renderer.Text.Recorder = recorder;

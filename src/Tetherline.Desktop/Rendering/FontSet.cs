@@ -38,16 +38,8 @@ public sealed class FontSet : IDisposable
         var path = FindFontFile(SearchFolders(), PreferredFiles);
         if (path is not null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
-            {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                font.Texture = texture;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontSet(font, path);
-            }
+            var font = LoadWithMipmaps(path, Codepoints());
+            if (font is { } loaded) return new FontSet(loaded, path);
             log.Warning($"Cannot load the font '{path}'; using raylib's built-in font");
         }
         else
@@ -55,6 +47,59 @@ public sealed class FontSet : IDisposable
             log.Warning("No TrueType font found (looked for DejaVu Sans, Liberation Sans, FreeSans); using raylib's built-in font");
         }
         return new FontSet(Raylib.GetFontDefault(), null);
+    }
+
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The face rasterised at <see cref="BaseSize"/> into one image, uploaded with its smaller sizes made on the
+    /// processor (as raylib's own loader does, plus the mipmaps that keep small text smooth). Null when the file
+    /// cannot be read or holds no usable face.
+    /// </summary>
+    private static unsafe Font? LoadWithMipmaps(string path, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (data.Length == 0) return null;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            var bytesPerPixel = image.Format switch
+            {
+                PixelFormat.UncompressedGrayAlpha => 2,
+                PixelFormat.UncompressedR8G8B8A8 => 4,
+                _ => 0,
+            };
+            if (image.Data == null || bytesPerPixel == 0)
+            {
+                if (image.Data != null) Raylib.UnloadImage(image);
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
+                if (recs != null) Raylib.MemFree(recs);
+                return null;
+            }
+            var texture = MipChain.Upload(image, bytesPerPixel);
+            Raylib.UnloadImage(image);
+            return new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
     }
 
     /// <summary>The usual font folders of Linux, macOS and Windows, the user's own first.</summary>

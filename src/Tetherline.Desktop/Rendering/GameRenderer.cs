@@ -18,9 +18,16 @@ public sealed class GameRenderer : IDisposable
 
     private const int MaxTextureSide = 4096;
 
+    /// <summary>
+    /// Atlas pixels painted each frame for sprites not needed yet (about 10 ms of painting on a software renderer),
+    /// so the whole atlas is ready within the boot and splash screens.
+    /// </summary>
+    private const int PaintAheadArea = 96 * 1024;
+
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
     private RenderTexture2D view;
+    private long framesDrawn;
     private int supersample = 1;
 
     public GameRenderer(SpriteAtlas atlas, FontSet fonts)
@@ -38,19 +45,35 @@ public sealed class GameRenderer : IDisposable
     public AtlasDrawer Sprites { get; }
     public TextDrawer Text { get; }
 
-    /// <summary>Builds the atlas and finds the font; needs an open window.</summary>
-    public static GameRenderer Create(DebugLog log)
+    /// <summary>Lays out the atlas (painted as needed) and finds the font; needs an open window.</summary>
+    public static GameRenderer Create(DebugLog log, string? atlasCachePath = null)
     {
         // Everything here is 2D; winding order must never hide a shape.
         Rlgl.DisableBackfaceCulling();
-        var atlas = SpriteAtlas.Build(SpriteLibrary.CreateStandard(), log);
+        var atlas = SpriteAtlas.Build(SpriteLibrary.CreateStandard(), log, atlasCachePath);
         var fonts = FontSet.Load(log);
         if (fonts.FilePath is not null) log.Info($"Font: {fonts.FilePath}");
         return new GameRenderer(atlas, fonts);
     }
 
-    /// <summary>Draws the scene into the view texture. Call outside BeginDrawing.</summary>
+    /// <summary>
+    /// Draws the scene into the view texture. Call outside BeginDrawing. From the second frame on, a few sprites no
+    /// frame has needed yet are painted first; a frame that asks for a sprite not painted yet is drawn again once it
+    /// is, so no frame shows an empty cell.
+    /// </summary>
     public void DrawView(Scene? scene, ViewLayout layout)
+    {
+        if (framesDrawn > 0) Atlas.PaintAhead(PaintAheadArea);
+        DrawPass(scene, layout);
+        if (Atlas.HasMissed)
+        {
+            Atlas.PaintMissed();
+            DrawPass(scene, layout);
+        }
+        framesDrawn++;
+    }
+
+    private void DrawPass(Scene? scene, ViewLayout layout)
     {
         EnsureTarget(layout.ViewWidth, layout.ViewHeight);
         var space = new ViewSpace(layout.ViewWidth, layout.ViewHeight);
