@@ -71,7 +71,7 @@ internal static class WindowChild
         Raylib.InitWindow(width, height, "frame");
         Raylib.SetTargetFPS(0);
         using var log = new DebugLog(null, echoToConsole: false);
-        using var renderer = GameRenderer.Create(log);
+        var renderer = GameRenderer.Create(log);
 
         var player = new LevelPlayer(1, seed: 1);
         player.StartLevel();
@@ -123,6 +123,7 @@ internal static class WindowChild
         Report("bare", bare);
         Report("sprites", recorder.SpriteCount);
         Report("texts", recorder.TextCount);
+        renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
     }

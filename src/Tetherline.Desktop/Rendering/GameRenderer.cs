@@ -8,8 +8,9 @@ namespace Tetherline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame: the scene (world, then canvases) into the portrait view texture, then that texture letterboxed
-/// into the window. The view texture is drawn at twice the view's pixel size and filtered down as it is shown,
-/// which smooths every edge (render textures get no multisampling).
+/// into the window. The view texture has exactly the pixels the view covers in the window (more than its size in
+/// screen units on a scaled high-DPI display), so it is shown one to one: sprites and text, filtered from their
+/// larger painted sizes, stay sharp at any window size.
 /// </summary>
 public sealed class GameRenderer : IDisposable
 {
@@ -19,16 +20,16 @@ public sealed class GameRenderer : IDisposable
     private const int MaxTextureSide = 4096;
 
     /// <summary>
-    /// Atlas pixels painted each frame for sprites not needed yet (about 10 ms of painting on a software renderer),
-    /// so the whole atlas is ready within the boot and splash screens.
+    /// Atlas pixels painted each frame for sprites not needed yet (a few milliseconds on a graphics card, more on a
+    /// software renderer), so the whole atlas is ready within the boot and splash screens of a first launch.
     /// </summary>
-    private const int PaintAheadArea = 96 * 1024;
+    private const int PaintAheadArea = 32 * 1024;
 
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
     private RenderTexture2D view;
     private long framesDrawn;
-    private int supersample = 1;
+    private float pixelScale = 1f;
 
     public GameRenderer(SpriteAtlas atlas, FontSet fonts)
     {
@@ -75,12 +76,12 @@ public sealed class GameRenderer : IDisposable
 
     private void DrawPass(Scene? scene, ViewLayout layout)
     {
-        EnsureTarget(layout.ViewWidth, layout.ViewHeight);
+        EnsureTarget(layout);
         var space = new ViewSpace(layout.ViewWidth, layout.ViewHeight);
         Raylib.BeginTextureMode(view);
         var background = scene?.MainCamera is { } cam ? ColorConvert.ToRaylib(cam.Background) : BarColor;
         Raylib.ClearBackground(ColorConvert.WithAlpha(background, 255));
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, supersample));
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, pixelScale));
         if (scene is not null)
         {
             world.Draw(scene, space);
@@ -104,13 +105,27 @@ public sealed class GameRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private void EnsureTarget(int width, int height)
+    /// <summary>
+    /// Window pixels per layout unit: 1 on most displays, more where the desktop scales windows up (the window's
+    /// framebuffer then has more pixels than its size in screen units).
+    /// </summary>
+    public static float PixelScale()
     {
-        var factor = Math.Clamp(MaxTextureSide / Math.Max(width, height), 1, 2);
-        if (view.Id != 0 && view.Texture.Width == width * factor && view.Texture.Height == height * factor) return;
+        var screen = Raylib.GetScreenWidth();
+        var render = Raylib.GetRenderWidth();
+        return screen > 0 && render > 0 ? render / (float)screen : 1f;
+    }
+
+    /// <summary>The view texture at the pixel size the view covers in the window, so it is shown one to one.</summary>
+    private void EnsureTarget(ViewLayout layout)
+    {
+        var scale = PixelScale();
+        var width = Math.Clamp((int)MathF.Round(layout.ViewWidth * scale), 1, MaxTextureSide);
+        var height = Math.Clamp((int)MathF.Round(layout.ViewHeight * scale), 1, MaxTextureSide);
+        if (view.Id != 0 && view.Texture.Width == width && view.Texture.Height == height) return;
         if (view.Id != 0) Raylib.UnloadRenderTexture(view);
-        supersample = factor;
-        view = Raylib.LoadRenderTexture(width * factor, height * factor);
+        pixelScale = height / (float)layout.ViewHeight;
+        view = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
     }
 
