@@ -17,6 +17,9 @@ namespace Tetherline.Desktop;
 public sealed class DesktopHost
 {
     public const int StartupFailedExitCode = 1;
+
+    /// <summary>The frame rate the window is held to.</summary>
+    public const int TargetFrameRate = 60;
     private const string Title = "Tetherline";
     private const string NoDisplay = "Tetherline needs a graphical display: ";
 
@@ -182,7 +185,7 @@ public sealed class DesktopHost
                 "raylib said:\n  " + string.Join("\n  ", held));
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(TargetFrameRate);
         Raylib.SetWindowMinSize(180, 240);
         if (!options.HasWindowSize && replay is null) FitToMonitor();
     }

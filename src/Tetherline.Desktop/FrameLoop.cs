@@ -83,7 +83,7 @@ internal sealed class FrameLoop
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 input.Poll(engine.Input, layout);
-                engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                engine.RunFrame(Math.Clamp(GameFrameTime(), 0f, MaxFrameTime));
             }
             audio?.Update(engine);
 
@@ -125,6 +125,18 @@ internal sealed class FrameLoop
             log.Warning($"The replay parts from the recording at frame {at}: from here on it shows another game");
         }
         return true;
+    }
+
+    /// <summary>
+    /// The last frame's time as the game sees it: time spent painting sprites (on a first launch) is left out, so the
+    /// boot and splash screens last as long as ever; such a frame still counts at least one frame of the target rate,
+    /// as the frame limiter would have waited that long.
+    /// </summary>
+    private float GameFrameTime()
+    {
+        var frameTime = Raylib.GetFrameTime();
+        var painting = renderer.TakePaintingTime();
+        return painting > 0f ? Math.Max(frameTime - painting, Math.Min(frameTime, 1f / DesktopHost.TargetFrameRate)) : frameTime;
     }
 
     /// <summary>Draws and shows one frame; returns false if a capture of this frame failed.</summary>

@@ -130,10 +130,14 @@ public sealed class Transform
 
     internal static int GlobalVersion => globalVersion;
 
+    /// <summary>The physics world's record of what it placed from this transform; it hears of every change.</summary>
+    internal PhysicsLink? PhysicsLink;
+
     private void Touch()
     {
         globalVersion++;
         Version++;
+        PhysicsLink?.Moved();
         foreach (var child in children) child.Touch();
     }
 }

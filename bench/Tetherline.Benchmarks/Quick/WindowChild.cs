@@ -23,6 +23,7 @@ internal static class WindowChild
         "bare-window" => BareWindow(),
         "frame" => Frames(),
         "atlas" when args.Length > 1 => SaveAtlas(args[1]),
+        "fight" => Fight(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 150),
         _ => 2,
     };
 
@@ -42,6 +43,21 @@ internal static class WindowChild
         renderer.Dispose();
         Raylib.CloseWindow();
         return ok ? 0 : 1;
+    }
+
+    /// <summary>Steps the fight for ten seconds, headless: a target for a profiler.</summary>
+    private static int Fight(int units)
+    {
+        var field = new FightField(units);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var frames = 0;
+        while (sw.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            field.Frame();
+            frames++;
+        }
+        Report("frames", frames);
+        return 0;
     }
 
     /// <summary>A bare raylib window of the game's default size showing one frame with a text.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tetherline.Desktop.Sprites;
@@ -29,6 +30,7 @@ public sealed class GameRenderer : IDisposable
     private readonly CanvasRenderer canvas;
     private RenderTexture2D view;
     private long framesDrawn;
+    private TimeSpan paintingTime;
     private float pixelScale = 1f;
 
     public GameRenderer(SpriteAtlas atlas, FontSet fonts)
@@ -64,14 +66,30 @@ public sealed class GameRenderer : IDisposable
     /// </summary>
     public void DrawView(Scene? scene, ViewLayout layout)
     {
-        if (framesDrawn > 0) Atlas.PaintAhead(PaintAheadArea);
+        var started = Stopwatch.GetTimestamp();
+        if (framesDrawn > 0 && !Atlas.IsComplete) Atlas.PaintAhead(PaintAheadArea);
+        var painted = Stopwatch.GetElapsedTime(started);
         DrawPass(scene, layout);
         if (Atlas.HasMissed)
         {
+            started = Stopwatch.GetTimestamp();
             Atlas.PaintMissed();
+            painted += Stopwatch.GetElapsedTime(started);
             DrawPass(scene, layout);
         }
+        paintingTime += painted;
         framesDrawn++;
+    }
+
+    /// <summary>
+    /// The time spent painting sprites since the last call. The frame loop takes it off the game's frame time, so
+    /// painting never speeds up the game's clock: the boot and splash screens last as long as ever.
+    /// </summary>
+    public float TakePaintingTime()
+    {
+        var taken = (float)paintingTime.TotalSeconds;
+        paintingTime = TimeSpan.Zero;
+        return taken;
     }
 
     private void DrawPass(Scene? scene, ViewLayout layout)

@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
             SyncBody(h);
         }
         for (var i = 0; i < attached.Count; i++) SyncCollider(attached[i]);
+        ClearMoved();
         filterDirty = false;
         if (pendingColliders.Count > 0) SyncStructure();
         SyncJoints();
@@ -101,6 +102,7 @@ public sealed partial class PhysicsWorld
         var h = new PhysicsBody(body, t, rb) { AppliedType = rb.BodyType };
         rb.Handle = h;
         handles.Add(h);
+        LinkBody(h);
         ApplySettings(h, rb);
         rb.ApplyPending(body);
     }
@@ -114,13 +116,14 @@ public sealed partial class PhysicsWorld
         h = new PhysicsBody(body, t, null) { AppliedType = RigidbodyType2D.Static };
         staticHolders.Add(go, h);
         handles.Add(h);
+        LinkBody(h);
         return h;
     }
 
     private void RemoveBody(PhysicsBody h)
     {
         if (h.Body.World is not null) world.Remove(h.Body);
-        handles.Remove(h);
+        if (handles.Remove(h)) UnlinkBody(h);
         if (h.IsStaticHolder) staticHolders.Remove(h.Transform.GameObject);
     }
 
@@ -133,25 +136,92 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Follows code moves of the transform and changes of the rigidbody's fields.</summary>
     /// <summary>
-    /// Brings what a query sees up to date: new and removed bodies and colliders, and objects moved by code. Body
-    /// settings (mass, drag, gravity, constraints) do not change what a query finds and wait for the next step;
-    /// when no transform has changed since the last look and nothing is queued, there is nothing to do (so a
-    /// collider's radius, size or offset changed by code while nothing moves is seen from the next step on).
+    /// Brings what a query sees up to date: new and removed bodies and colliders, and objects moved by code (each
+    /// transform reports its own moves, so only those are looked at). Body settings (mass, drag, gravity,
+    /// constraints) do not change what a query finds and wait for the next step; so does a collider's radius, size or
+    /// offset changed by code while its object does not move.
     /// </summary>
     internal void SyncForQuery()
     {
         if (disposed || stepping) return;
-        var version = Transform.GlobalVersion;
-        if (version == queryVersion && pendingBodies.Count == 0 && pendingColliders.Count == 0 && !filterDirty) return;
+        var untrackedMoved = untracked > 0 && Transform.GlobalVersion != queryVersion;
+        if (moved.Count == 0 && !untrackedMoved && pendingBodies.Count == 0 && pendingColliders.Count == 0 && !filterDirty) return;
         SyncStructure();
-        for (var i = 0; i < handles.Count; i++) SyncBody(handles[i]);
-        for (var i = 0; i < attached.Count; i++) SyncCollider(attached[i]);
+        if (filterDirty || untrackedMoved)
+        {
+            for (var i = 0; i < handles.Count; i++) SyncBody(handles[i]);
+            for (var i = 0; i < attached.Count; i++) SyncCollider(attached[i]);
+        }
+        else
+        {
+            for (var k = 0; k < moved.Count; k++)
+            {
+                var link = moved[k];
+                if (link.Transform.PhysicsLink != link) continue; // emptied since it moved
+                for (var i = 0; i < link.Bodies.Count; i++) SyncBody(link.Bodies[i]);
+                for (var i = 0; i < link.Colliders.Count; i++) SyncCollider(link.Colliders[i]);
+            }
+        }
+        ClearMoved();
         filterDirty = false;
         if (pendingColliders.Count > 0) SyncStructure();
         queryVersion = Transform.GlobalVersion;
     }
 
     private int queryVersion = -1;
+
+    // ---- Moved transforms ------------------------------------------------------------------------------------
+
+    private readonly List<PhysicsLink> moved = new();
+
+    /// <summary>Bodies and colliders whose transform reports to another world; while any exist, queries look at all.</summary>
+    private int untracked;
+
+    internal void NoteMoved(PhysicsLink link) => moved.Add(link);
+
+    private void ClearMoved()
+    {
+        for (var k = 0; k < moved.Count; k++) moved[k].Queued = false;
+        moved.Clear();
+    }
+
+    /// <summary>The link of a transform to this world, made on first use; null if it reports to another world.</summary>
+    private PhysicsLink? LinkOf(Transform t)
+    {
+        if (t.PhysicsLink is { } link) return link.World == this ? link : null;
+        link = new PhysicsLink(this, t);
+        t.PhysicsLink = link;
+        return link;
+    }
+
+    private void LinkBody(PhysicsBody h)
+    {
+        if (LinkOf(h.Transform) is { } link) link.Bodies.Add(h);
+        else untracked++;
+    }
+
+    private void UnlinkBody(PhysicsBody h)
+    {
+        if (h.Transform.PhysicsLink is { } link && link.World == this && link.Bodies.Remove(h)) DropIfEmpty(link);
+        else untracked = Math.Max(0, untracked - 1);
+    }
+
+    private void LinkCollider(Collider2D c)
+    {
+        if (LinkOf(c.Transform) is { } link) link.Colliders.Add(c);
+        else untracked++;
+    }
+
+    private void UnlinkCollider(Collider2D c)
+    {
+        if (c.Transform.PhysicsLink is { } link && link.World == this && link.Colliders.Remove(c)) DropIfEmpty(link);
+        else untracked = Math.Max(0, untracked - 1);
+    }
+
+    private static void DropIfEmpty(PhysicsLink link)
+    {
+        if (link.IsEmpty && link.Transform.PhysicsLink == link) link.Transform.PhysicsLink = null;
+    }
 
     private void SyncBody(PhysicsBody h)
     {
@@ -259,6 +329,7 @@ public sealed partial class PhysicsWorld
         h.Colliders.Add(c);
         c.AttachedIndex = attached.Count;
         attached.Add(c);
+        LinkCollider(c);
         ApplyMass(h);
     }
 
@@ -275,6 +346,7 @@ public sealed partial class PhysicsWorld
         last.AttachedIndex = c.AttachedIndex;
         attached.RemoveAt(attached.Count - 1);
         c.AttachedIndex = -1;
+        UnlinkCollider(c);
         if (h.IsStaticHolder)
         {
             if (h.Colliders.Count == 0) RemoveBody(h);

@@ -267,12 +267,18 @@ public sealed partial class PhysicsWorld
         contacts.Clear();
         foreach (var c in attached)
         {
+            if (c.Transform.PhysicsLink?.World == this) c.Transform.PhysicsLink = null;
             c.Attached = null;
             c.Fixture = null;
             c.AttachedIndex = -1;
         }
         foreach (var h in handles)
+        {
+            if (h.Transform.PhysicsLink?.World == this) h.Transform.PhysicsLink = null;
             if (h.Rigidbody is { } rb) rb.Handle = null;
+        }
+        moved.Clear();
+        untracked = 0;
         attached.Clear();
         handles.Clear();
         staticHolders.Clear();

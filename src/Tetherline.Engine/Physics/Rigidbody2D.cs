@@ -120,6 +120,7 @@ public sealed class Rigidbody2D : Component
         }
         Handle!.HasMove = true;
         Handle.MoveTarget = position;
+        Handle.Transform.PhysicsLink?.Moved(); // queries see it placed before the step
     }
 
     /// <summary>Bodies never sleep here; kept for callers that wake a body after changing it.</summary>

@@ -118,4 +118,39 @@ public class PhysicsQueryTests
 
         Assert.Equal(new[] { "collision-enter:wall" }, log.Events);
     }
+
+    [Fact]
+    public void CodeMoves_BetweenQueries_EachQuerySeesOnlyTheLatestPlaces()
+    {
+        // Moves made one at a time between queries, as units do in their updates: a parent carrying a child
+        // collider, an object with its own collider, and a dynamic body placed by MovePosition before any step.
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var carrier = scene.CreateObject("carrier");
+        var child = Box(scene, "child", new Vector2(0f, 0f), Vector2.One);
+        child.Transform.SetParent(carrier.Transform);
+        var lone = Box(scene, "lone", new Vector2(3f, 0f), Vector2.One);
+        var ball = Ball(scene, "ball", new Vector2(6f, 0f), gravityScale: 0f);
+        host.Step();
+        Assert.Same(child, scene.Physics.OverlapPoint(Vector2.Zero));
+
+        carrier.Transform.Position = new Vector3(0f, 10f, 0f);
+        Assert.Null(scene.Physics.OverlapPoint(Vector2.Zero));
+        Assert.Same(child, scene.Physics.OverlapPoint(new Vector2(0f, 10f)));
+
+        lone.Transform.Position = new Vector3(3f, 10f, 0f);
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(3f, 0f)));
+        Assert.Same(lone, scene.Physics.OverlapCircle(new Vector2(3f, 10f), 0.1f));
+        Assert.Same(child, scene.Physics.OverlapPoint(new Vector2(0f, 10f)));
+
+        ball.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(6f, 10f));
+        Assert.Same(ball, scene.Physics.OverlapPoint(new Vector2(6f, 10f)));
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(6f, 0f)));
+
+        // Back again after a step: the write-back does not hide the next code move.
+        host.Step();
+        carrier.Transform.Position = Vector3.Zero;
+        Assert.Same(child, scene.Physics.OverlapPoint(Vector2.Zero));
+        Assert.Equal(new Vector2(6f, 10f), ball.Transform.Position2D);
+    }
 }
