@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == QuickRun.Flag) return QuickRun.Run();
+        if (args.Length > 0 && args[0] == QuickRun.ReplayFlag) return QuickRun.Run(replayOnly: true);
         if (args.Length > 0 && args[0] == WindowChild.Flag) return WindowChild.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

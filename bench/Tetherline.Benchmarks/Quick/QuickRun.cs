@@ -11,14 +11,24 @@ internal static class QuickRun
 {
     public const string Flag = "--quick";
 
-    public static int Run()
+    /// <summary>Only the recording, replay and autoplay rows.</summary>
+    public const string ReplayFlag = "--quick-replay";
+
+    public static int Run(bool replayOnly = false)
     {
         var total = Stopwatch.StartNew();
         void Progress(string what) => Console.Error.WriteLine($"[{total.Elapsed.TotalSeconds,5:0}s] {what}");
         var rows = new List<QuickRow>();
+        if (replayOnly)
+        {
+            rows.AddRange(ReplayMeasures.Run(Progress));
+            Print(rows);
+            return rows.All(r => r.Passes) ? 0 : 1;
+        }
         rows.AddRange(HeadlessMeasures.Run(Progress));
         Progress("sound layer");
         rows.AddRange(SoundMeasures.Headless());
+        rows.AddRange(ReplayMeasures.Run(Progress));
         try
         {
             using var display = VirtualDisplay.Open();

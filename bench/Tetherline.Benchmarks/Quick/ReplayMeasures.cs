@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Tetherline.Autoplay;
+using Tetherline.Desktop;
+using Tetherline.Desktop.Balance;
+using Tetherline.Desktop.Sessions;
+using Tetherline.Platform;
+
+namespace Tetherline.Benchmarks.Quick;
+
+/// <summary>
+/// The recording rows: a long session replayed headless against real time, the bytes a recorded frame allocates
+/// beyond an unrecorded one, and the autoplay runner on all cores against one.
+/// </summary>
+internal static class ReplayMeasures
+{
+    public static IEnumerable<QuickRow> Run(Action<string> progress)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tetherline-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            progress("recording a long session (level 4, skilled, seed 3)");
+            yield return HeadlessReplay(dir);
+            progress("bytes per recorded frame");
+            yield return RecordingBytes(dir);
+            progress("autoplay 5 levels x 40 seeds x 2 strategies, all cores and one");
+            foreach (var row in AutoplayScaling(dir)) yield return row;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static QuickRow HeadlessReplay(string dir)
+    {
+        var path = Path.Combine(dir, "long.tlrec");
+        var (player, _) = RecordedPlay.Record(path, 4, 3, PlayStrategy.Skilled);
+        var played = player.Host.Engine.Time.TimeAsDouble;
+        var speeds = new List<double>();
+        for (var round = 0; round < 3; round++)
+        {
+            var contentFolder = GameStart.ContentFolder();
+            var clock = Stopwatch.StartNew();
+            var reader = ReplaySource.Load(path, contentFolder);
+            var data = ReplayFolder.Prepare(Path.Combine(dir, "replay"), path);
+            using var log = new DebugLog(DataFolder.LogPath(data), echoToConsole: false);
+            var session = new ReplaySession(reader, GameStart.LoadContent(contentFolder), data, log);
+            while (session.Step()) { }
+            speeds.Add(played / clock.Elapsed.TotalSeconds);
+            if (session.PartedAt is { } at) return QuickRow.Failed("headless replay", "real time", $"the replay parted at frame {at}");
+        }
+        return new QuickRow("headless replay of a long session (game seconds per second)", "real time", Timing.Median(speeds), 1, "x", 500,
+            AtLeast: true, Note: $"{played / 60:0.0} min of play, {new FileInfo(path).Length / 1024} KB recorded; median of 3, from reading the file to the end state");
+    }
+
+    /// <summary>The puzzle phase with the pointer moving every frame, unrecorded and then recorded into a file.</summary>
+    private static QuickRow RecordingBytes(string dir)
+    {
+        var player = new LevelPlayer(1, 1);
+        player.StartLevel();
+        var host = player.Host;
+        var i = 0;
+        void Frame()
+        {
+            host.Engine.Input.MovePointer(new Vector2(100 + (i++ % 50), 300));
+            host.Step();
+        }
+        var bare = Timing.BytesPerCall(Frame, 600);
+        var writer = RecordingWriter.Create(Path.Combine(dir, "bytes.tlrec"), new RecordingHeader(), host.Engine.Log)!;
+        writer.StateHash = () => Tetherline.Replay.StateDigest.Hash(host.Engine);
+        host.Engine.StartRecording(writer);
+        var recorded = Timing.BytesPerCall(Frame, 600);
+        host.Engine.StopRecording();
+        return new QuickRow("bytes a recorded frame allocates beyond an unrecorded one", "none", Math.Max(0, recorded - bare), 0, "B", 0,
+            GoalOnValue: true, Note: $"pointer moving, state checked every 60 frames, written and flushed each frame; {recorded:0.0} B against {bare:0.0} B");
+    }
+
+    /// <summary>The executable's autoplay, as a player runs it: on every core, then on one.</summary>
+    private static IEnumerable<QuickRow> AutoplayScaling(string dir)
+    {
+        var all = Autoplay(dir, null);
+        var one = Autoplay(dir, 1);
+        yield return new QuickRow($"autoplay 400 games on {Environment.ProcessorCount} cores (speed-up)", "the same on one core", one / all, 1, "x",
+            Environment.ProcessorCount * 0.5, AtLeast: true, GoalOnValue: true,
+            Note: $"{all:0.0} s against {one:0.0} s wall time; goal: half the cores' worth");
+    }
+
+    private static double Autoplay(string dir, int? jobs)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(AutoplayCommand).Assembly.Location);
+        foreach (var a in (string[])["--autoplay", "--levels", "1-5", "--seeds", "1-40", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
+            start.ArgumentList.Add(a);
+        if (jobs is { } n)
+        {
+            start.ArgumentList.Add("--jobs");
+            start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        }
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return clock.Elapsed.TotalSeconds;
+    }
+}
