@@ -103,7 +103,9 @@ public sealed partial class Character : Component
     /// <summary>A hit: health goes down, the sprite flashes, and at 0 or less the soldier dies.</summary>
     public void TakeDamage(int amount)
     {
+        var before = health;
         health -= amount;
+        if (before > 0) HitFeedback.Hit(this, characterSpriteView, before, health, amount);
         if (characterSpriteView is { } view && !Tweens.IsTweening(view))
         {
             // Out to half alpha and back, 0.2 s in all.

@@ -105,7 +105,9 @@ public sealed partial class Enemy : Component
     /// <summary>A hit by a soldier or a projectile: health drops, the sprite flashes, and at 0 or less the enemy dies.</summary>
     public void TakeDamage(int amount)
     {
+        var before = health;
         health -= amount;
+        if (before > 0) HitFeedback.Hit(this, iconSprite, before, health, amount);
         if (health > 0 && enemyState != EnemyState.Die) Sound.Play(this, SoundCue.EnemyHit);
         if (iconSprite is not null && !Tweens.IsTweening(iconSprite))
         {

@@ -1,5 +1,6 @@
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.UI;
 
 namespace Tetherline.Battle;
 
@@ -22,6 +23,17 @@ public sealed class MyBase : Component
         game.HealthDecrease(1);
         // The hit was absorbed when health went down; from 0 the controller fails the level and leaves it at 0.
         var absorbed = game.health < before;
+        Flash();
         if (absorbed && go.GetComponentInParent<Enemy>() is { } enemy) enemy.Die();
+    }
+
+    private static readonly Color HitRed = Color.FromBytes(255, 90, 80);
+
+    /// <summary>The base flashes red and the view shakes a little (not with reduced motion).</summary>
+    private void Flash()
+    {
+        if (Transform.Find("Tower")?.GameObject.GetComponent<SpriteRenderer>() is { } tower && !Tweens.IsTweening(tower))
+            tower.ColorTo(HitRed, 0.08f).SetLoops(2, LoopType.Yoyo);
+        if (Scene.MainCamera is { } cam) (cam.GetComponent<ViewShake>() ?? cam.GameObject.AddComponent<ViewShake>()).Shake();
     }
 }
