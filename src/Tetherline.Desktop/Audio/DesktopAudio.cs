@@ -85,7 +85,15 @@ internal sealed class DesktopAudio : IDisposable
         }
         var (bank, buildMs) = building.Result;
         var clock = Stopwatch.StartNew();
-        sink = RaylibAudioSink.Load(bank);
+        try
+        {
+            sink = RaylibAudioSink.Load(bank);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            GiveUp($"the sound device did not take the sound bank ({ex.Message})");
+            return;
+        }
         engine.Audio.Sink = sink;
         sink.Update();
         log.Info($"Sound bank made in {buildMs:0} ms on a worker thread; loaded in {clock.Elapsed.TotalMilliseconds:0.0} ms");

@@ -13,12 +13,16 @@ public sealed class AudioService
 
     private const int MaxTracks = 8;
 
+    /// <summary>New voices of crowd cues (see <see cref="VoiceLimit.Crowd"/>) in one frame, all crowd cues together.</summary>
+    public const int CrowdPerFrame = 5;
+
     private IAudioSink? sink;
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
     private bool muted;
     private double clock;
     private long frame;
+    private int crowdThisFrame;
 
     // Per cue: voices started this frame, and when the latest one started.
     private int[] playsThisFrame = new int[32];
@@ -87,12 +91,14 @@ public sealed class AudioService
     {
         if (cue < 0) return false;
         if (cue >= playsThisFrame.Length) Grow(cue);
-        if (playsThisFrame[cue] >= Math.Max(1, limit.PerFrame) || clock - lastStart[cue] < limit.MinGap - 1e-9)
+        if (playsThisFrame[cue] >= Math.Max(1, limit.PerFrame) || clock - lastStart[cue] < limit.MinGap - 1e-9
+            || (limit.Crowd && crowdThisFrame >= CrowdPerFrame))
         {
             LimitedCount++;
             return false;
         }
         playsThisFrame[cue]++;
+        if (limit.Crowd) crowdThisFrame++;
         lastStart[cue] = clock;
         var level = Clamp01(volume) * effectsVolume;
         if (muted || level <= 0f || sink is null) return false;
@@ -125,6 +131,7 @@ public sealed class AudioService
         frame = frameNumber;
         clock += Math.Max(0f, deltaTime);
         Array.Clear(playsThisFrame);
+        crowdThisFrame = 0;
         var step = fadeSeconds <= 0f ? 1f : Math.Max(0f, deltaTime) / fadeSeconds;
         for (var i = 0; i < MaxTracks; i++)
         {

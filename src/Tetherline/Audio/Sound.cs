@@ -37,12 +37,12 @@ public static class Sound
     {
         var limits = new VoiceLimit[Enum.GetValues<SoundCue>().Length];
         Array.Fill(limits, VoiceLimit.Default);
-        // Battle sounds come in crowds: one voice a frame, spaced out.
+        // Battle sounds come in crowds: one voice a frame each, spaced out, and a shared budget a frame.
         foreach (var cue in new[] { SoundCue.ShotGun, SoundCue.ShotUmp, SoundCue.ShotMFour, SoundCue.ShotShotgun,
                      SoundCue.SwordThrow, SoundCue.ArrowShot, SoundCue.BombThrow, SoundCue.CannonballThrow,
                      SoundCue.MeleeHit, SoundCue.EnemyHit, SoundCue.SoldierReleased, SoundCue.SoldierLanding })
-            limits[(int)cue] = new VoiceLimit(1, 0.05f);
-        limits[(int)SoundCue.EnemyDeath] = new VoiceLimit(1, 0.08f);
+            limits[(int)cue] = new VoiceLimit(1, 0.05f, Crowd: true);
+        limits[(int)SoundCue.EnemyDeath] = new VoiceLimit(1, 0.08f, Crowd: true);
         limits[(int)SoundCue.GoldCollected] = new VoiceLimit(1, 0.06f);
         limits[(int)SoundCue.BombBlast] = new VoiceLimit(1, 0.12f);
         limits[(int)SoundCue.BaseHit] = new VoiceLimit(1, 0.15f);

@@ -54,6 +54,20 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
+    public void Crowd_cues_share_one_budget_a_frame_and_other_cues_stay_out_of_it()
+    {
+        var crowd = new VoiceLimit(1, 0f, Crowd: true);
+        host.Step();
+        for (var cue = 10; cue < 20; cue++) Audio.Play(cue, 1f, 1f, crowd);
+        Audio.Play(30, 1f, 1f, new VoiceLimit(1, 0f));
+        Assert.Equal(Enumerable.Range(10, AudioService.CrowdPerFrame).Append(30), host.Sounds.Played.Select(p => p.Cue));
+
+        host.Step();
+        Audio.Play(19, 1f, 1f, crowd);
+        Assert.Equal(19, host.Sounds.Played[^1].Cue);
+    }
+
+    [Fact]
     public void Mute_and_zero_volume_silence_effects_and_music_but_keep_the_volumes()
     {
         Audio.PlayMusic(0, fade: 0f);

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Autoplay;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Tests.Battle;
 using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Audio;
@@ -60,6 +62,8 @@ public sealed class SoundCueTests
         // No cue ever sounded more voices in one frame than its limit allows.
         foreach (var crowd in host.Sounds.Played.GroupBy(p => (p.Frame, p.Cue)))
             Assert.True(crowd.Count() <= Sound.LimitOf((SoundCue)crowd.Key.Cue).PerFrame, $"{(SoundCue)crowd.Key.Cue} x{crowd.Count()} in frame {crowd.Key.Frame}");
+        foreach (var frame in host.Sounds.Played.GroupBy(p => p.Frame))
+            Assert.True(frame.Count(p => Sound.LimitOf((SoundCue)p.Cue).Crowd) <= AudioService.CrowdPerFrame, $"frame {frame.Key}");
     }
 
     [Fact]
@@ -148,5 +152,23 @@ public sealed class SoundCueTests
         Assert.True(f.Ui.winPanel!.ActiveSelf);
         Assert.Single(Cues(f.Host), SoundCue.LevelWon);
         Assert.Equal((int)MusicTrack.Puzzle, f.Host.Engine.Audio.CurrentMusic);
+    }
+
+    [Fact]
+    public void A_blast_through_a_crowd_is_one_blast_and_one_hit_not_a_roar()
+    {
+        var rig = new SoldierRig();
+        var crowd = Enumerable.Range(0, 20).Select(i => rig.Standing(0.2f + i * 0.04f)).ToArray();
+        rig.Host.Step();
+        var bomb = rig.Projectile(new Vector2(-0.6f, BattleFixture.GroundY + 0.35f), bomb: true, bombRadius: 2f, damage: 7);
+        bomb.ShootStraightStart(new Vector2(-0.6f, BattleFixture.GroundY + 0.35f), crowd[0].Transform, 5f);
+        var from = rig.Host.Sounds.Played.Count;
+        for (var i = 0; i < 30 && !bomb.IsRemoved; i++) rig.Host.Step();
+
+        Assert.All(crowd, e => Assert.Equal(993, e.health));
+        var blastFrame = rig.Host.Sounds.Played.Skip(from).Single(p => p.Cue == (int)SoundCue.BombBlast).Frame;
+        var heard = rig.Host.Sounds.Played.Where(p => p.Frame == blastFrame).Select(p => (SoundCue)p.Cue);
+        Assert.Equal([SoundCue.BombBlast, SoundCue.EnemyHit], heard);
+        Assert.True(rig.Host.Engine.Audio.LimitedCount >= crowd.Length - 1);
     }
 }
