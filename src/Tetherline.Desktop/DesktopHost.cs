@@ -220,9 +220,10 @@ public sealed class DesktopHost
 
     internal static ViewLayout CurrentLayout() => ViewLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>One line on stderr: a message that carries line breaks (an exception's, say) is folded onto one.</summary>
     internal static void WriteError(string line)
     {
-        try { Console.Error.WriteLine(line); }
+        try { Console.Error.WriteLine(line.ReplaceLineEndings(" ")); }
         catch (IOException) { }
     }
 
