@@ -22,8 +22,9 @@ public sealed class LaunchFaultTests : IDisposable
             fixture.Display.Environment, workingDirectory: dir);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var line = Assert.Single(result.StderrLines);
-        Assert.Contains("does not fit the screen", line);
+        // One line says so (a machine without a sound device adds its own warning).
+        Assert.Single(result.StderrLines, l => l.Contains("does not fit the screen"));
+        Assert.DoesNotContain(result.StderrLines, l => l.Contains("X Error") || l.Contains("GLFW"));
         var image = Screenshot.Load(shot);
         Assert.True(image.Width <= VirtualDisplay.ScreenWidth && image.Height <= VirtualDisplay.ScreenHeight, $"{image.Width}x{image.Height}");
     }
@@ -39,8 +40,10 @@ public sealed class LaunchFaultTests : IDisposable
         var result = GameProcess.Run(["--frames", "30", "--data-dir", data], fixture.Display.Environment, workingDirectory: dir);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var line = Assert.Single(result.StderrLines);
+        // Said once, and nothing else complains of a write that failed (a machine without a sound device adds its own warning).
+        var line = Assert.Single(result.StderrLines, l => l.Contains(data));
         Assert.Equal($"Tetherline: the data folder '{data}' is not a folder; playing without saving progress, preferences, log or analytics", line);
+        Assert.DoesNotContain(result.StderrLines, l => l.Contains("Cannot") || l.Contains("cannot"));
         if (!entry.StartsWith('/')) Assert.Equal("not a folder", File.ReadAllText(data));
     }
 }

@@ -113,7 +113,7 @@ public sealed class GameProcess : IDisposable
         return "dotnet";
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Tetherline.slnx"))) return dir.FullName;
