@@ -58,6 +58,7 @@ public sealed class DesktopHost
         GameRenderer? renderer = null;
         Engine? engine = null;
         DesktopAudio? audio = null;
+        WindowShell? shell = null;
         try
         {
             audio = DesktopAudio.Start(log);
@@ -91,13 +92,16 @@ public sealed class DesktopHost
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
                 GameStart.LoadFirstScene(engine, content, options.Scene);
+                engine.TrackHover = true;
+                shell = new WindowShell(engine.Preferences, log);
+                shell.Restore(options.HasWindowSize);
                 log.Info($"Tetherline started: seed {seed}, window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
             }
 
             // A terminated game (a system shutting down, kill) ends like a closed window: its recording and log are closed.
             var running = engine;
             using var terminate = OnTerminate(() => running.QuitRequested = true);
-            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio).Run();
+            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell).Run();
             var recording = engine.Recording?.Path;
             engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
             log.Info($"Session ended at frame {engine.Time.FrameCount}: state {StateDigest.Hex(StateDigest.Hash(engine))} {StateDigest.Describe(engine)}"
@@ -122,7 +126,11 @@ public sealed class DesktopHost
             UtilScript.capture = null;
             renderer?.Dispose();
             audio?.Dispose();
-            if (windowOpen) Raylib.CloseWindow();
+            if (windowOpen)
+            {
+                shell?.Close();
+                Raylib.CloseWindow();
+            }
         }
     }
 
@@ -186,7 +194,7 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFrameRate);
-        Raylib.SetWindowMinSize(180, 240);
+        Raylib.SetWindowMinSize(WindowShell.MinWidth, WindowShell.MinHeight);
         if (!options.HasWindowSize && replay is null) FitToMonitor();
     }
 

@@ -30,13 +30,15 @@ internal sealed class FrameLoop
     private readonly Func<bool> takeScreenshot;
 
     private readonly ReplaySession? replay;
+    private readonly WindowShell? shell;
     private bool partingReported;
 
     public FrameLoop(CommandLineOptions options, Engine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log,
-        ReplaySession? replay = null, DesktopAudio? audio = null)
+        ReplaySession? replay = null, DesktopAudio? audio = null, WindowShell? shell = null)
     {
         this.replay = replay;
         this.audio = audio;
+        this.shell = shell;
         this.options = options;
         this.engine = engine;
         this.renderer = renderer;
@@ -80,11 +82,17 @@ internal sealed class FrameLoop
             if (replay is not null) engine.RunFrame(replay.Frame.DeltaTime);
             else
             {
+                if (shell is not null)
+                {
+                    shell.Update(engine);
+                    layout = DesktopHost.CurrentLayout();
+                }
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 input.Poll(engine.Input, layout);
                 engine.RunFrame(Math.Clamp(GameFrameTime(), 0f, MaxFrameTime));
             }
+            shell?.UpdateCursor(engine);
             audio?.Update(engine);
 
             var last = options.Frames is { } n && frame >= n;

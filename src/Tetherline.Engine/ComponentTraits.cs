@@ -14,11 +14,13 @@ internal sealed class ComponentTraits
         HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
         HasPointer = Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnPointerUp))
             || Overrides(type, nameof(Component.OnPointerDrag));
+        RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
     }
 
     public bool HasUpdate { get; }
     public bool HasFixedUpdate { get; }
     public bool HasPointer { get; }
+    public bool RunsWhilePaused { get; }
 
     public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTraits(t));
 

@@ -10,6 +10,7 @@ public sealed class Engine
 {
     private float accumulator;
     private GameObject? pressedObject;
+    private bool releaseOwed;
     private readonly List<Component> pointerTargets = new();
 
     public Engine(EngineOptions options)
@@ -21,6 +22,8 @@ public sealed class Engine
         Preferences = options.Preferences ?? new Preferences(null, Log);
         Strict = options.Strict;
         Audio = new AudioService(options.AudioSink);
+        ApplyAudioPreferences();
+        Preferences.Changed += ApplyAudioPreferences;
         DeveloperMode = options.DeveloperMode;
         Tweens = new TweenManager(this);
         SceneManager = new SceneManager(this);
@@ -46,6 +49,22 @@ public sealed class Engine
 
     /// <summary>Set by a component that asks the host to close (a quit button, say).</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>
+    /// While set, the game's clock stands still: no physics, tweens, routines, delayed destroys or world pointer
+    /// events, and only components marked <see cref="RunsWhilePausedAttribute"/> get their frame update; the game
+    /// time does not advance, so a resumed game goes on exactly where it stopped. Loading a scene clears it.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Whether the engine works out what lies under the pointer each frame (the desktop host's hover).</summary>
+    public bool TrackHover { get; set; }
+
+    /// <summary>With <see cref="TrackHover"/>: the interactable button under the pointer, or null.</summary>
+    public UIButton? HoveredButton { get; private set; }
+
+    /// <summary>With <see cref="TrackHover"/>: the world object under the pointer that takes presses (a draggable), or null.</summary>
+    public GameObject? HoveredObject { get; private set; }
 
     public Scene? ActiveScene => SceneManager.ActiveScene;
 
@@ -79,10 +98,23 @@ public sealed class Engine
         return true;
     }
 
+    private void ApplyAudioPreferences()
+    {
+        Audio.MusicVolume = Preferences.MusicVolume;
+        Audio.EffectsVolume = Preferences.EffectsVolume;
+        Audio.Muted = Preferences.Muted;
+    }
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void RunFrame(float deltaTime)
     {
         Recording?.WriteFrame(deltaTime, Screen);
+        Time.UnscaledDeltaTime = deltaTime;
+        if (Paused)
+        {
+            RunPausedFrame(deltaTime);
+            return;
+        }
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.TimeAsDouble += deltaTime;
@@ -101,7 +133,27 @@ public sealed class Engine
         }
         Tweens.Advance(deltaTime);
         scene?.ProcessDestroys();
+        if (TrackHover && scene is not null) TrackPointerHover(scene);
         SceneManager.ApplyPending();
+    }
+
+    // The clock stands still: input, the controls that run while paused, and scene changes only.
+    private void RunPausedFrame(float deltaTime)
+    {
+        Time.FrameCount++;
+        Time.DeltaTime = 0f;
+        Input.BeginFrame();
+        Audio.BeginFrame(deltaTime, Time.FrameCount);
+        var scene = ActiveScene;
+        if (scene is not null)
+        {
+            scene.Lifecycle.RunStarts();
+            DispatchPointer(scene);
+            RunUpdates(scene);
+            if (TrackHover) TrackPointerHover(scene);
+        }
+        SceneManager.ApplyPending();
+        Time.DeltaTime = deltaTime;
     }
 
     private void RunPhysics(Scene scene, float deltaTime)
@@ -141,10 +193,12 @@ public sealed class Engine
     {
         var list = scene.Lifecycle.Updaters;
         var count = list.Count;
+        // A component that pauses or resumes decides for the next frame, not for the rest of this one.
+        var paused = Paused;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.LiveEnabled) continue;
+            if (!c.LiveEnabled || (paused && !c.Traits!.RunsWhilePaused)) continue;
             try { c.Update(); }
             catch (Exception ex) when (Absorb(c, ex)) { }
         }
@@ -152,33 +206,71 @@ public sealed class Engine
 
     /// <summary>
     /// Pointer presses go to the topmost target under the pointer: a screen-space control first, otherwise the
-    /// nearest collider along the camera ray. The release goes to the object that took the press.
+    /// nearest collider along the camera ray. The release goes to the object that took the press. While paused
+    /// only the screen-space controls take presses; a world press held through the pause gets its drags and its
+    /// release once the game goes on.
     /// </summary>
     private void DispatchPointer(Scene scene)
     {
         if (Input.PointerPressedThisFrame)
         {
-            pressedObject = null;
-            if (!UIInput.Press(scene, Input.PointerPosition))
+            if (Paused)
             {
-                var hit = scene.MainCamera is { } cam ? scene.Physics.PickTopmost(cam.ScreenPointToRay(Input.PointerPosition)) : null;
-                if (hit is not null)
+                UIInput.Press(scene, Input.PointerPosition);
+            }
+            else
+            {
+                pressedObject = null;
+                releaseOwed = false;
+                if (!UIInput.Press(scene, Input.PointerPosition))
                 {
-                    pressedObject = hit.GameObject;
-                    SendPointer(pressedObject, PointerEvent.Down);
+                    var hit = scene.MainCamera is { } cam ? scene.Physics.PickTopmost(cam.ScreenPointToRay(Input.PointerPosition)) : null;
+                    if (hit is not null)
+                    {
+                        pressedObject = hit.GameObject;
+                        SendPointer(pressedObject, PointerEvent.Down);
+                    }
                 }
             }
         }
-        else if (Input.PointerHeld && pressedObject is not null && !pressedObject.IsDestroyed)
+        else if (!Paused && Input.PointerHeld && pressedObject is not null && !pressedObject.IsDestroyed)
         {
             SendPointer(pressedObject, PointerEvent.Drag);
         }
-        if (Input.PointerReleasedThisFrame)
+        if (Input.PointerReleasedThisFrame) UIInput.Release(scene, Input.PointerPosition);
+        if (Paused)
         {
-            UIInput.Release(scene, Input.PointerPosition);
+            if (Input.PointerReleasedThisFrame && pressedObject is not null) releaseOwed = true;
+            return;
+        }
+        if (Input.PointerReleasedThisFrame || releaseOwed)
+        {
+            releaseOwed = false;
             var target = pressedObject;
             pressedObject = null;
             if (target is not null && !target.IsDestroyed) SendPointer(target, PointerEvent.Up);
+        }
+    }
+
+    private void TrackPointerHover(Scene scene)
+    {
+        HoveredButton = null;
+        HoveredObject = null;
+        var top = UIInput.Pick(scene, Input.PointerPosition);
+        if (top is not null)
+        {
+            if (top.GetComponent<UIButton>() is { Interactable: true } button) HoveredButton = button;
+            return;
+        }
+        if (Paused || scene.MainCamera is not { } cam) return;
+        var hit = Input.PointerHeld ? pressedObject : scene.Physics.PickTopmost(cam.ScreenPointToRay(Input.PointerPosition))?.GameObject;
+        if (hit is null || hit.IsDestroyed) return;
+        var components = hit.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not { LiveEnabled: true, Traits.HasPointer: true }) continue;
+            HoveredObject = hit;
+            return;
         }
     }
 

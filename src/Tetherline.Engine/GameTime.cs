@@ -12,6 +12,9 @@ public sealed class GameTime
     /// <summary>Seconds this frame took (the fixed step while physics callbacks run).</summary>
     public float DeltaTime { get; internal set; }
 
+    /// <summary>The host's time for this frame, paused or not (the game's own <see cref="DeltaTime"/> is 0 while paused).</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
     /// <summary>The physics step; scene data may set another.</summary>
     public float FixedDeltaTime { get; set; } = 1f / 60f;
 

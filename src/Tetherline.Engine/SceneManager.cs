@@ -76,6 +76,7 @@ public sealed class SceneManager
 
     private Scene Load(int index)
     {
+        engine.Paused = false;
         ActiveScene?.Unload();
         engine.Tweens.KillAll();
         var (name, build) = scenes[index];

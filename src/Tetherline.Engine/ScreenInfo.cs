@@ -11,6 +11,12 @@ public sealed class ScreenInfo
     public int DisplayWidth { get; private set; } = 450;
     public int DisplayHeight { get; private set; } = 975;
 
+    /// <summary>Whether the window has the keyboard focus; the host keeps it up to date (headless: always).</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Whether the window is minimised.</summary>
+    public bool IsMinimized { get; set; }
+
     public void SetView(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -14,6 +14,7 @@ namespace Tetherline.Desktop.Rendering;
 public sealed class CanvasRenderer
 {
     private const float PressedScale = 0.95f;
+    private const float HoverLighten = 0.16f;
     private static readonly Rectangle Everything = new(0f, 0f, 1f, 1f);
     private static readonly Comparison<(Canvas Canvas, int Sequence)> CanvasOrder = static (a, b) =>
     {
@@ -21,6 +22,7 @@ public sealed class CanvasRenderer
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
+    private UIButton? hovered;
     private readonly AtlasDrawer sprites;
     private readonly TextDrawer text;
     private readonly List<Canvas> found = new();
@@ -34,6 +36,7 @@ public sealed class CanvasRenderer
 
     public void Draw(Scene scene, ViewSpace view)
     {
+        hovered = scene.Engine.HoveredButton;
         found.Clear();
         scene.FindObjectsOfType(found);
         canvases.Clear();
@@ -58,7 +61,7 @@ public sealed class CanvasRenderer
             var button = go.GetComponent<UIButton>();
             var (min, size) = rect.CanvasRect;
             var area = view.ToRaylib(min * scaleFactor, size * scaleFactor);
-            if (button is not null && button.Enabled) look = look.For(button, area);
+            if (button is not null && button.Enabled) look = look.For(button, area, button == hovered);
             area = look.Apply(area);
 
             var image = go.GetComponent<UIImage>();
@@ -152,14 +155,15 @@ public sealed class CanvasRenderer
     }
 
     /// <summary>How a button's state changes what is drawn under it: a colour change and a scale about its centre.</summary>
-    private readonly record struct Look(float Brightness, bool Grey, Vector2 Pivot, float Scale)
+    private readonly record struct Look(float Brightness, bool Grey, Vector2 Pivot, float Scale, float Lighten = 0f)
     {
         public static readonly Look Normal = new(1f, false, Vector2.Zero, 1f);
 
-        public Look For(UIButton button, Rectangle area)
+        public Look For(UIButton button, Rectangle area, bool hovered)
         {
             if (!button.Interactable) return this with { Grey = true };
-            if (!button.IsPressed) return this;
+            // The button under the pointer lights up a little.
+            if (!button.IsPressed) return hovered ? this with { Lighten = HoverLighten } : this;
             var pivot = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
             // Nested pressed buttons are rare; the outer pivot wins so the whole group shrinks together.
             return Scale != 1f
@@ -180,6 +184,7 @@ public sealed class CanvasRenderer
                 var l = (byte)Math.Clamp(c.R * 0.3f + c.G * 0.59f + c.B * 0.11f, 0f, 255f);
                 c = ColorConvert.Scale(ColorConvert.Lerp(c, new Color(l, l, l, c.A), 0.85f), 0.82f);
             }
+            if (Lighten > 0f) c = ColorConvert.WithAlpha(ColorConvert.Lerp(c, Color.White, Lighten), c.A);
             return Brightness == 1f ? c : ColorConvert.Scale(c, Brightness);
         }
     }

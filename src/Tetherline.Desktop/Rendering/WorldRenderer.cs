@@ -23,6 +23,9 @@ public sealed class WorldRenderer
     private readonly List<Entry> entries = new(512);
     private Vector2[] points = new Vector2[256];
 
+    private const float HoverLighten = 0.22f;
+    private Transform? hovered;
+
     public WorldRenderer(AtlasDrawer sprites, TextDrawer text)
     {
         this.sprites = sprites;
@@ -39,6 +42,7 @@ public sealed class WorldRenderer
         if (camera is null || !camera.IsActiveAndEnabled) return;
         Gather(scene);
         entries.Sort(DrawOrder);
+        hovered = scene.Engine.HoveredObject?.Transform;
         var cameraZ = camera.Transform.Position.Z;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -95,7 +99,19 @@ public sealed class WorldRenderer
         var center = view.ToRaylib(camera.WorldToScreenPoint(position));
         var region = sprites.Atlas.Get(s.Sprite);
         sprites.Draw(region, center, size, ViewSpace.ToRaylibRotation(s.Transform.EulerZ),
-            s.FlipX ^ (scale.X < 0f), scale.Y < 0f, ColorConvert.ToRaylib(s.Color));
+            s.FlipX ^ (scale.X < 0f), scale.Y < 0f, HoverTint(s.Transform, ColorConvert.ToRaylib(s.Color)));
+    }
+
+    // What the pointer could pick up lights up a little.
+    private Raylib_cs.Color HoverTint(Transform t, Raylib_cs.Color c)
+    {
+        if (hovered is null) return c;
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            if (at != hovered) continue;
+            return ColorConvert.WithAlpha(ColorConvert.Lerp(c, Raylib_cs.Color.White, HoverLighten), c.A);
+        }
+        return c;
     }
 
     private void DrawLine(LineRenderer l, Camera camera, ViewSpace view)

@@ -15,6 +15,44 @@ public static class ScreenSprites
     {
         library.Register("burst", 256, 256, Burst);
         library.Register("heart_broken", 160, 160, BrokenHeart);
+        library.Register("pause", 96, 96, Pause);
+        library.Register("gear", 128, 128, Gear);
+    }
+
+    private static void Pause(SpritePainter p)
+    {
+        // Two rounded bars with a soft drop shadow, white so the button's colour shows around them.
+        p.RoundedRect(22f, 18f, 20f, 64f, 8f, Shadow);
+        p.RoundedRect(58f, 18f, 20f, 64f, 8f, Shadow);
+        p.RoundedRect(20f, 14f, 20f, 64f, 8f, Color.White);
+        p.RoundedRect(56f, 14f, 20f, 64f, 8f, Color.White);
+    }
+
+    private static void Gear(SpritePainter p)
+    {
+        // A cog: eight square teeth around a wheel, with a hole through the middle.
+        var c = p.Center;
+        const int teeth = 8;
+        Span<Vector2> tooth = stackalloc Vector2[4];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var offset = pass == 0 ? new Vector2(2f, 4f) : Vector2.Zero;
+            var color = pass == 0 ? Shadow : Color.White;
+            for (var i = 0; i < teeth; i++)
+            {
+                var a = i * MathF.Tau / teeth;
+                var (s, co) = MathF.SinCos(a);
+                var along = new Vector2(co, s);
+                var across = new Vector2(-s, co);
+                tooth[0] = c + offset + along * 34f - across * 11f;
+                tooth[1] = c + offset + along * 56f - across * 9f;
+                tooth[2] = c + offset + along * 56f + across * 9f;
+                tooth[3] = c + offset + along * 34f + across * 11f;
+                p.Fan(c + offset + along * 45f, tooth, color);
+            }
+            p.Circle(c + offset, 42f, color);
+        }
+        p.Circle(c, 17f, new Color(78, 148, 228, 255));
     }
 
     private static void Burst(SpritePainter p)

@@ -12,8 +12,8 @@ namespace Tetherline.Platform;
 /// </summary>
 public sealed class Preferences
 {
-    public const float DefaultMusicVolume = 0.7f;
-    public const float DefaultEffectsVolume = 0.9f;
+    public const float DefaultMusicVolume = 1f;
+    public const float DefaultEffectsVolume = 1f;
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {

@@ -18,10 +18,17 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes, GameContent content)
     {
-        scenes.Register(Preload, SplashSceneBuilder.BuildBoot);
-        scenes.Register(Splash, scene => SplashSceneBuilder.BuildSplash(scene, content));
-        scenes.Register(MainScene, scene => MainSceneBuilder.Build(scene, content));
-        scenes.Register(Demo, DemoScene.Build);
-        scenes.Register(RopeTest, RopeTestScene.Build);
+        scenes.Register(Preload, WithShellKeys(SplashSceneBuilder.BuildBoot));
+        scenes.Register(Splash, WithShellKeys(scene => SplashSceneBuilder.BuildSplash(scene, content)));
+        scenes.Register(MainScene, WithShellKeys(scene => MainSceneBuilder.Build(scene, content)));
+        scenes.Register(Demo, WithShellKeys(DemoScene.Build));
+        scenes.Register(RopeTest, WithShellKeys(RopeTestScene.Build));
     }
+
+    // Mute and fullscreen keys work in every scene.
+    private static Action<Scene> WithShellKeys(Action<Scene> build) => scene =>
+    {
+        build(scene);
+        ShellPanelsBuilder.AddShellKeys(scene);
+    };
 }

@@ -72,6 +72,7 @@ public static partial class MainSceneBuilder
         HudBuilder.Build(scene, data, ui, game, cameraController, game.storePanel, title);
         RopeHud(scene, ui, game.rope);
         StoreControls(ui, game);
+        ShellPanelsBuilder.Build(scene, ui, title, scene.Find("HUD")!);
     }
 
     private static void Sky(Scene scene)

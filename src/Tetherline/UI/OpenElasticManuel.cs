@@ -6,7 +6,7 @@ namespace Tetherline.UI;
 /// <summary>
 /// An elastic pop of its object's local scale: a number tweened from a first factor to a last factor, applied on
 /// every update as the rest scale times that factor. It pops whenever its object is enabled, and whenever soldiers,
-/// items or the HUD ask for it.
+/// items or the HUD ask for it. With the player's "reduce motion" preference it jumps to its last size instead.
 /// </summary>
 public sealed class OpenElasticManuel : Component
 {
@@ -46,6 +46,8 @@ public sealed class OpenElasticManuel : Component
         // A pop asked for before the object was first active would otherwise scale it by a zero rest scale.
         RecordRest();
         var transform = Transform;
+        // With reduced motion the object takes its last size at once: no overshooting bounce.
+        if (Preferences.ReduceMotion) duration = 0f;
         return Tweens.To(() => value, v => transform.LocalScale = firstScale * v, lastValue, PlayableDuration(duration))
             .SetEase(type)
             .SetTarget(transform);

@@ -93,4 +93,18 @@ public class OpenElasticManuelTests
 
         Assert.Equal(Rest * 0.5f, pop.Transform.LocalScale);
     }
+
+    [Fact]
+    public void ReduceMotion_TheObjectTakesItsLastSizeAtOnce()
+    {
+        host.StepSeconds(1f);
+        host.Engine.Preferences.ReduceMotion = true;
+
+        pop.ScaleAnimation();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            host.Step();
+            Assert.Equal(Rest, pop.Transform.LocalScale);
+        }
+    }
 }

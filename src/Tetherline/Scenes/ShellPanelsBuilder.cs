@@ -1,0 +1,172 @@
+using System.Numerics;
+using Tetherline.Core;
+using Tetherline.Platform;
+using Tetherline.Shell;
+using Tetherline.UI;
+using static Tetherline.Scenes.UiFactory;
+
+namespace Tetherline.Scenes;
+
+/// <summary>
+/// Builds the panels over the main scene (pause, settings, the yes-or-no question), the HUD's pause button and the
+/// title's settings button, and the keys for the next step. The cards look like the end screens: a dimmed backdrop,
+/// a white card with a coloured ribbon carrying the heading, chunky buttons.
+/// </summary>
+internal static class ShellPanelsBuilder
+{
+    /// <summary>Above the HUD and the tutorial's hand.</summary>
+    public const int CanvasOrder = 40;
+
+    public static readonly Color Blue = Color.FromBytes(78, 148, 228);
+    public static readonly Color Orange = Color.FromBytes(240, 150, 50);
+    public static readonly Color Red = Color.FromBytes(214, 64, 69);
+    private static readonly Color Backdrop = Color.FromBytes(10, 16, 30, 200);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    // The settings' rows stay clear of the card's rounded rim.
+    private const float RowWidth = 660f;
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, UIManager ui, LoadGame title, GameObject hudRoot)
+    {
+        var root = Canvas(scene, "ShellPanels", CanvasOrder).GameObject;
+        var pause = scene.CreateObject("PauseMenu").AddComponent<PauseMenu>();
+
+        pause.pausePanel = PausePanel(scene, root, pause);
+        pause.settings = SettingsCard(scene, root);
+        // The question is last: it draws over the panel that asked.
+        pause.confirm = Question(scene, root);
+        pause.settings.confirm = pause.confirm;
+
+        // The HUD's pause button, top left under the health; the title's settings button, top right.
+        var pauseButton = Button(scene, hudRoot, "PauseButton", "", new Vector2(0f, 1f), new Vector2(30f, -165f), new Vector2(110f, 110f),
+            Blue, 30f, new Vector2(0f, 1f));
+        Image(Rect(scene, pauseButton.GameObject, "Icon", Center, new Vector2(0f, 4f), new Vector2(64f, 64f)), "pause", Color.White);
+        pauseButton.AddListener(pause.Pause);
+        if (ui.firstPanel is { } overlay)
+        {
+            // Under the title, which covers it until Start is pressed.
+            pauseButton.Transform.SetSiblingIndex(overlay.Transform.GetSiblingIndex());
+            var gear = Button(scene, overlay, "SettingsButton", "", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(130f, 130f),
+                Blue, 30f, new Vector2(1f, 1f));
+            Image(Rect(scene, gear.GameObject, "Icon", Center, new Vector2(0f, 4f), new Vector2(84f, 84f)), "gear", Color.White);
+            gear.AddListener(pause.OpenSettings);
+        }
+
+        var keys = scene.CreateObject("NextStepKeys").AddComponent<NextStepKeys>();
+        keys.pause = pause;
+        foreach (var panel in new[] { ui.winPanel, ui.failPanel })
+            if (panel?.Transform.Find("MainButton")?.GameObject.GetComponent<UIButton>() is { } main) keys.nextSteps.Add(main);
+        if (title.startButton?.GetComponent<UIButton>() is { } start) keys.nextSteps.Add(start);
+        if (ui.fightButton is { } fight) keys.nextSteps.Add(fight);
+        keys.ropeRestart = ui.ropeRestartButton?.GetComponent<UIButton>();
+    }
+
+    /// <summary>The keys that work everywhere; every scene of the build gets them.</summary>
+    public static void AddShellKeys(Scene scene) => scene.CreateObject("ShellKeys").AddComponent<ShellKeys>();
+
+    private static GameObject PausePanel(Scene scene, GameObject root, PauseMenu pause)
+    {
+        var (screen, card) = Card(scene, root, "PausePanel", "PAUSED", Blue, 980f);
+        CardButton(scene, card, "ResumeButton", "Resume", -300f, Green, pause.Resume);
+        CardButton(scene, card, "RestartButton", "Restart level", -475f, Orange, pause.AskRestart);
+        CardButton(scene, card, "SettingsButton", "Settings", -650f, Blue, pause.OpenSettings);
+        CardButton(scene, card, "QuitButton", "Quit", -825f, Red, pause.Quit);
+        return screen;
+    }
+
+    private static SettingsPanel SettingsCard(Scene scene, GameObject root)
+    {
+        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1460f);
+        var panel = screen.AddComponent<SettingsPanel>();
+
+        Volume(scene, card, "Music", "Music", -255f, music: true);
+        Volume(scene, card, "Effects", "Effects", -475f, music: false);
+        (panel.muteSwitch, panel.muteText) = Switch(scene, card, "Mute", "Mute (M)", -700f, panel.ToggleMute);
+        (panel.fullscreenSwitch, panel.fullscreenText) = Switch(scene, card, "Fullscreen", "Fullscreen (F11)", -835f, panel.ToggleFullscreen);
+        (panel.reduceMotionSwitch, panel.reduceMotionText) = Switch(scene, card, "ReduceMotion", "Reduce motion", -970f, panel.ToggleReduceMotion);
+
+        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1140f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
+        CardButton(scene, card, "BackButton", "Back", -1320f, Green, panel.Close);
+        return panel;
+    }
+
+    private static ConfirmDialog Question(Scene scene, GameObject root)
+    {
+        var screen = Stretch(scene, root, "ConfirmPanel");
+        Image(screen, "", Color.FromBytes(10, 16, 30, 140), 0f);
+        var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 20f), new Vector2(840f, 640f));
+        Image(card, "panel", Color.White);
+        var dialog = screen.GameObject.AddComponent<ConfirmDialog>();
+        var message = Text(scene, card.GameObject, "Message", "", Top, new Vector2(0f, -190f), new Vector2(760f, 240f), 52f, Ink);
+        message.OutlineColor = Color.Clear;
+        dialog.message = message;
+
+        var yes = Button(scene, card.GameObject, "ConfirmButton", "", new Vector2(0.5f, 0f), new Vector2(-190f, 130f), new Vector2(340f, 150f), Red, 60f);
+        dialog.confirmLabel = Caption(scene, yes.GameObject, "Label", "Yes", 60f);
+        yes.AddListener(dialog.Confirm);
+        var no = Button(scene, card.GameObject, "CancelButton", "Cancel", new Vector2(0.5f, 0f), new Vector2(190f, 130f), new Vector2(340f, 150f), Green, 60f);
+        no.AddListener(dialog.Hide);
+        screen.GameObject.SetActive(false);
+        return dialog;
+    }
+
+    /// <summary>A dimmed full-view backdrop that swallows presses, holding a white card with a ribbon heading.</summary>
+    private static (GameObject Screen, GameObject Card) Card(Scene scene, GameObject root, string name, string heading, Color ribbonColor, float height)
+    {
+        var screen = Stretch(scene, root, name);
+        Image(screen, "", Backdrop, 0f);
+        var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 0f), new Vector2(860f, height));
+        Image(card, "panel", Color.White);
+        var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -110f), new Vector2(640f, 126f), ribbonColor);
+        var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
+        title.OutlineColor = Color.FromBytes(30, 60, 110, 200);
+        screen.GameObject.SetActive(false);
+        return (screen.GameObject, card.GameObject);
+    }
+
+    private static void CardButton(Scene scene, GameObject card, string name, string caption, float y, Color color, Action onClick,
+        float height = 150f, float fontSize = 62f)
+    {
+        var button = Button(scene, card, name, caption, Top, new Vector2(0f, y), new Vector2(560f, height), color, fontSize);
+        button.AddListener(onClick);
+    }
+
+    private static void Volume(Scene scene, GameObject card, string name, string caption, float y, bool music)
+    {
+        var row = Rect(scene, card, name, Top, new Vector2(0f, y), new Vector2(RowWidth, 200f));
+        var label = Text(scene, row.GameObject, "Label", caption, new Vector2(0f, 1f), new Vector2(190f, -40f), new Vector2(380f, 70f), 54f, Ink, TextAlign.Left);
+        label.OutlineColor = Color.Clear;
+        var bar = row.GameObject.AddComponent<VolumeBar>();
+        bar.music = music;
+        bar.valueText = Text(scene, row.GameObject, "Value", "", new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(380f, 70f), 50f, Blue,
+            TextAlign.Right);
+        bar.valueText.OutlineColor = Color.Clear;
+
+        var quieter = Button(scene, row.GameObject, "Quieter", "-", new Vector2(0f, 0f), new Vector2(55f, 60f), new Vector2(110f, 100f), Blue, 72f);
+        quieter.AddListener(bar.Quieter);
+        var louder = Button(scene, row.GameObject, "Louder", "+", new Vector2(1f, 0f), new Vector2(-55f, 60f), new Vector2(110f, 100f), Blue, 72f);
+        louder.AddListener(bar.Louder);
+
+        var track = Rect(scene, row.GameObject, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(RowWidth - 280f, 72f));
+        var slider = track.GameObject.AddComponent<UISlider>();
+        slider.FillColor = Gold;
+        slider.BackgroundColor = Color.FromBytes(214, 218, 230);
+        bar.slider = slider;
+        // The bar presses like a button but does not change its look: the fill under the pointer is the feedback.
+        bar.bar = track.GameObject.AddComponent<UIButton>();
+    }
+
+    private static (UIImage Switch, UIText Text) Switch(Scene scene, GameObject card, string name, string caption, float y, Action onClick)
+    {
+        var row = Rect(scene, card, name, Top, new Vector2(0f, y), new Vector2(RowWidth, 110f));
+        var label = Text(scene, row.GameObject, "Label", caption, new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(480f, 80f), 52f, Ink,
+            TextAlign.Left);
+        label.OutlineColor = Color.Clear;
+        var button = Button(scene, row.GameObject, name + "Switch", "", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 100f),
+            SettingsPanel.OffColor, 50f);
+        var state = Caption(scene, button.GameObject, "Label", "OFF", 50f);
+        button.AddListener(onClick);
+        return (button.GetComponent<UIImage>()!, state);
+    }
+}

@@ -1,0 +1,35 @@
+using Tetherline.Platform;
+
+namespace Tetherline.Shell;
+
+/// <summary>
+/// Enter or Space presses the obvious next step of the main scene: the end screen's button (Next level, Try again),
+/// else Start on the title, else Fight once it can be pressed. R puts the rope back on its peg while its button shows.
+/// Nothing happens while a panel over the game is open.
+/// </summary>
+public sealed class NextStepKeys : Component
+{
+    /// <summary>The buttons in the order they are tried; the first one shown and enabled is pressed.</summary>
+    public List<UIButton> nextSteps = new();
+
+    public UIButton? ropeRestart;
+
+    public PauseMenu? pause;
+
+    protected override void Update()
+    {
+        if (pause is { AnyPanelOpen: true }) return;
+        if (ShellKeys.NextStepPressed(Input))
+        {
+            foreach (var button in nextSteps)
+            {
+                if (!Pressable(button)) continue;
+                button.Click();
+                break;
+            }
+        }
+        if (Input.GetKeyDown(Key.R) && Pressable(ropeRestart)) ropeRestart!.Click();
+    }
+
+    private static bool Pressable(UIButton? b) => b is { IsDestroyed: false, Interactable: true } && b.IsActiveAndEnabled;
+}

@@ -1,0 +1,104 @@
+using Tetherline.Platform;
+using Tetherline.UI;
+
+namespace Tetherline.Shell;
+
+/// <summary>
+/// Pauses the level and offers Resume, Restart level, Settings and Quit. Esc or P pauses and resumes; a window that
+/// loses the focus or is minimised pauses by itself. Esc first closes the topmost open panel (a question, then the
+/// settings) before it pauses or resumes; Enter or Space resumes. While paused the engine's clock stands still.
+/// </summary>
+[RunsWhilePaused]
+public sealed class PauseMenu : Component
+{
+    public const string RestartQuestion = "Restart this level?\nIt starts again from wave 1.";
+
+    /// <summary>The pause panel: a dimmed backdrop and its card of buttons.</summary>
+    public GameObject? pausePanel;
+
+    public SettingsPanel? settings;
+
+    public ConfirmDialog? confirm;
+
+    private bool hadFocus = true;
+
+    /// <summary>Whether a panel over the game waits for the player (pause, settings or a question).</summary>
+    public bool AnyPanelOpen => Engine.Paused || IsOpen(settings) || IsOpen(confirm);
+
+    // Only a loss of the focus pauses: a window that opens behind another starts unpaused.
+    protected override void Start() => hadFocus = Focused;
+
+    private bool Focused => Engine.Screen.HasFocus && !Engine.Screen.IsMinimized;
+
+    protected override void Update()
+    {
+        var focused = Focused;
+        if (hadFocus && !focused) Pause();
+        hadFocus = focused;
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (!CloseTopPanel()) Toggle();
+        }
+        else if (Input.GetKeyDown(Key.P))
+        {
+            if (!IsOpen(confirm) && !IsOpen(settings)) Toggle();
+        }
+        else if (Engine.Paused && !IsOpen(confirm) && !IsOpen(settings) && ShellKeys.NextStepPressed(Input))
+        {
+            Resume();
+        }
+    }
+
+    public void Toggle()
+    {
+        if (Engine.Paused) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        if (Engine.Paused) return;
+        Engine.Paused = true;
+        pausePanel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        confirm?.Hide();
+        settings?.Close();
+        pausePanel?.SetActive(false);
+        Engine.Paused = false;
+    }
+
+    /// <summary>The pause panel's Restart level: asks first, then starts the level again from its title.</summary>
+    public void AskRestart() => confirm?.Ask(RestartQuestion, "Restart", Restart);
+
+    public void Restart()
+    {
+        if (UIManager.instance is { } ui) ui.MainButton();
+        else SceneManager.ReloadActiveScene();
+    }
+
+    public void OpenSettings() => settings?.Open();
+
+    public void Quit() => Engine.QuitRequested = true;
+
+    /// <summary>Closes the question or else the settings; false when neither was open.</summary>
+    public bool CloseTopPanel()
+    {
+        if (IsOpen(confirm))
+        {
+            confirm!.Hide();
+            return true;
+        }
+        if (IsOpen(settings))
+        {
+            settings!.Close();
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsOpen(Component? panel) => panel is not null && !panel.IsDestroyed && panel.GameObject.ActiveSelf;
+}
