@@ -113,6 +113,7 @@ public sealed partial class Item
         }
         else
         {
+            if (Scene.FindObjectOfType<SellSpot>() is { } sell && sell.TrySell(this)) return;
             var newPos = manager is not null ? manager.GetNearPoint(this, itemType, level) : GetStartPos();
             if (PointsManager.IsMergeSignal(newPos)) return;
             MoveTo(newPos, Settled);

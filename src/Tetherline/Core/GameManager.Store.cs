@@ -173,6 +173,23 @@ public sealed partial class GameManager
     /// <summary>A bought store item leaves the list of unsold ones, so the next fill does not destroy it.</summary>
     public void RemoveItemTemporaryList(Item _item) => temporaryStoreCreateItems.Remove(_item);
 
+    /// <summary>
+    /// A board item sold at the sell spot leaves the game: its slot is freed, it leaves the board and the rope (a rope
+    /// bent around it goes back to its start) and it is destroyed. The caller pays for it.
+    /// </summary>
+    public void Sell(Item _item)
+    {
+        if (isRopeHitItemList(_item)) RopeReset();
+        UsedItemsRemove(_item);
+        if (_item.point is { } slot && slot.item == _item)
+        {
+            slot.item = null;
+            slot.isFull = false;
+        }
+        puzzleItems.Remove(_item);
+        Destroy(_item.GameObject);
+    }
+
     /// <summary>Raises the surcharge on items offered from now on.</summary>
     public void AdditionalPriceIncrease() => additionalPrice++;
 }

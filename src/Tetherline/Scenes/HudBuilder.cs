@@ -68,6 +68,7 @@ internal static class HudBuilder
         fight.AddRefusedListener(ui.FightRefused);
         ui.ropeRestartButton!.GetComponent<UIButton>()!.AddListener(game.RopeReset);
 
+        SellSpotPanel(scene, root);
         ItemCardPanel(scene, root);
         TitleOverlay(scene, root, ui, title, hud);
         ui.winPanel = EndScreen(scene, root, "WinPanel", hud.WinTitle, hud.WinButton, Color.FromBytes(46, 160, 67), Green, ui, out var winSlider,
@@ -179,6 +180,19 @@ internal static class HudBuilder
         var ropeCaption = Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(170f, 48f),
             42f, Color.White);
         ropeCaption.OutlineColor = Color.FromBytes(60, 36, 12, 230);
+    }
+
+    /// <summary>The sell spot, top left under the health, above the store's left end.</summary>
+    private static void SellSpotPanel(Scene scene, GameObject root)
+    {
+        var sell = root.AddComponent<SellSpot>();
+        var spot = Panel(scene, root, "SellSpot", TopLeft, new Vector2(30f, -190f), new Vector2(230f, 100f), sell.idleColor, 0.5f, TopLeft);
+        sell.spot = spot.GetComponent<UIRect>();
+        sell.background = spot;
+        spot.RaycastTarget = false;
+        Image(Rect(scene, spot.GameObject, "Coin", Left, new Vector2(44f, 0f), new Vector2(60f, 60f)), "coin", Color.White).RaycastTarget = false;
+        sell.label = Text(scene, spot.GameObject, "Label", SellSpot.Idle, Left, new Vector2(140f, 0f), new Vector2(150f, 70f), 40f);
+        spot.GameObject.SetActive(false);
     }
 
     private static void ItemCardPanel(Scene scene, GameObject root)
