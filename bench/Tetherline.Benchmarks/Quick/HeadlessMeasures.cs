@@ -33,23 +33,35 @@ internal static class HeadlessMeasures
         yield return Playthrough();
     }
 
+    /// <summary>
+    /// Level 1 played by the scripted player (simple strategy), game seconds per wall second, as a runner that plays
+    /// many levels in one process sees it: the figure is the median of three after two seconds of warming up (the
+    /// runtime compiles the hot code again, optimised, in that time); the process's first playthrough is reported apart.
+    /// </summary>
     private static QuickRow Playthrough()
     {
-        var runs = new List<double>();
+        var (cold, _) = PlayOnce(seed: 4);
+        var warming = Stopwatch.StartNew();
+        for (var seed = 5; warming.Elapsed < TimeSpan.FromSeconds(2); seed++) PlayOnce(seed);
         var speeds = new List<double>();
+        var walls = new List<double>();
         for (var seed = 1; seed <= 3; seed++)
         {
-            var player = new LevelPlayer(1, seed);
-            var sw = Stopwatch.StartNew();
-            player.StartLevel();
-            player.PlayLevel(PlayStrategy.Simple);
-            var wall = sw.Elapsed.TotalSeconds;
-            var played = player.Host.Engine.Time.TimeAsDouble;
-            runs.Add(wall);
-            speeds.Add(played / wall);
+            var (speed, wall) = PlayOnce(seed);
+            speeds.Add(speed);
+            walls.Add(wall);
         }
-        var speed = Timing.Median(speeds);
-        return new QuickRow("headless level-1 playthrough (game seconds per second)", "real time", speed, 1, "x", 1000, AtLeast: true,
-            Note: $"median of 3 seeds, {Timing.Median(runs):0.00} s each");
+        return new QuickRow("headless level-1 playthrough (game seconds per second)", "real time", Timing.Median(speeds), 1, "x", 1000, AtLeast: true,
+            Note: $"median of 3 seeds, {Timing.Median(walls):0.00} s each; the process's first one, compiling as it goes: {cold:0}x");
+    }
+
+    private static (double Speed, double Wall) PlayOnce(int seed)
+    {
+        var player = new LevelPlayer(1, seed);
+        var sw = Stopwatch.StartNew();
+        player.StartLevel();
+        player.PlayLevel(PlayStrategy.Simple);
+        var wall = sw.Elapsed.TotalSeconds;
+        return (player.Host.Engine.Time.TimeAsDouble / wall, wall);
     }
 }

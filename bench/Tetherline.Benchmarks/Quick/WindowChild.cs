@@ -11,8 +11,9 @@ namespace Tetherline.Benchmarks.Quick;
 
 /// <summary>
 /// What the quick table runs in child processes with a window (each gets the virtual display through its
-/// environment): the bare window of the start-up row, and the drawing row's two frames. Results go to stdout as
-/// "RESULT name=value" lines.
+/// environment): the bare window of the start-up row, and the drawing row's two frames; and, for looking closer by
+/// hand, the whole atlas saved as a PNG and two headless loops to run under a profiler (fight, play). Results go to
+/// stdout as "RESULT name=value" lines.
 /// </summary>
 internal static class WindowChild
 {
@@ -23,6 +24,7 @@ internal static class WindowChild
         "bare-window" => BareWindow(),
         "frame" => Frames(),
         "atlas" when args.Length > 1 => SaveAtlas(args[1]),
+        "play" => Play(),
         "fight" => Fight(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 150),
         _ => 2,
     };
@@ -43,6 +45,22 @@ internal static class WindowChild
         renderer.Dispose();
         Raylib.CloseWindow();
         return ok ? 0 : 1;
+    }
+
+    /// <summary>Plays level 1 headless over and over for ten seconds: a target for a profiler.</summary>
+    private static int Play()
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var runs = 0;
+        while (sw.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            var player = new LevelPlayer(1, seed: 1 + runs % 3);
+            player.StartLevel();
+            player.PlayLevel(PlayStrategy.Simple);
+            runs++;
+        }
+        Report("runs", runs);
+        return 0;
     }
 
     /// <summary>Steps the fight for ten seconds, headless: a target for a profiler.</summary>
