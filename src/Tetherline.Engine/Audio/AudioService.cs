@@ -74,6 +74,22 @@ public sealed class AudioService
         set { muted = value; musicDirty = true; PushMusicLevels(force: false); }
     }
 
+    /// <summary>
+    /// Takes the volumes and mute from <paramref name="preferences"/> now and whenever they change, so the settings
+    /// panel and the M key only have to change the preferences.
+    /// </summary>
+    public void Follow(Preferences preferences)
+    {
+        void Apply()
+        {
+            MusicVolume = preferences.MusicVolume;
+            EffectsVolume = preferences.EffectsVolume;
+            Muted = preferences.Muted;
+        }
+        Apply();
+        preferences.Changed += Apply;
+    }
+
     /// <summary>The music track playing or fading in; -1 for none.</summary>
     public int CurrentMusic { get; private set; } = -1;
 

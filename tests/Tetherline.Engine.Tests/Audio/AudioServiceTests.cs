@@ -92,6 +92,25 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
+    public void Following_the_preferences_takes_their_volumes_and_mute_now_and_on_every_change()
+    {
+        using var log = new DebugLog(null, echoToConsole: false);
+        var preferences = new Preferences(null, log) { MusicVolume = 0.5f, EffectsVolume = 0.25f };
+        Audio.PlayMusic(0, fade: 0f);
+        Audio.Follow(preferences);
+        Assert.Equal((0.5f, 0.25f, false), (Audio.MusicVolume, Audio.EffectsVolume, Audio.Muted));
+        Assert.Equal(0.5f, host.Sounds.MusicLevel(0));
+
+        preferences.Muted = true;
+        Assert.True(Audio.Muted);
+        Assert.Equal(0f, host.Sounds.MusicLevel(0));
+        preferences.Muted = false;
+        preferences.EffectsVolume = 1f;
+        Audio.Play(2);
+        Assert.Equal(1f, Assert.Single(host.Sounds.Played).Volume);
+    }
+
+    [Fact]
     public void A_track_change_cross_fades_over_the_fade_time()
     {
         Audio.PlayMusic(0, fade: 0f);
