@@ -129,6 +129,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(5, Open().GetInt("Level"));
     }
 
+    [Theory]
+    [MemberData(nameof(OddEntry.Kinds), MemberType = typeof(OddEntry))]
+    public void Something_other_than_a_file_where_the_temporary_file_goes_never_blocks_a_write(string kind)
+    {
+        using var keep = OddEntry.Make(kind, FilePath + ".tmp");
+        var store = Open();
+
+        OddEntry.MustNotBlock(() =>
+        {
+            store.SetInt("Level", 4);
+            return 0;
+        });
+
+        Assert.Equal(4, store.GetInt("Level"));
+        // Only a folder there stops the write, with a warning; anything else is cleared away and the write goes through.
+        Assert.Equal(kind == "folder" ? 0 : 4, Open().GetInt("Level"));
+    }
+
     [Fact]
     public void A_file_too_large_to_be_settings_is_kept_aside()
     {
