@@ -14,7 +14,8 @@ namespace Tetherline.UI;
 /// </summary>
 public sealed class FightLineup : Component
 {
-    public const string TipKey = "tip_bendAround";
+    /// <summary>The one-time tip's key (stored as <c>tip_bendAround</c>).</summary>
+    public const string TipKey = "bendAround";
     public const string TipText = "Bend the rope around an item to bring it into the fight";
 
     /// <summary>How near an item's centre the drawn rope has to pass to look as if it lies across the item.</summary>
@@ -51,17 +52,12 @@ public sealed class FightLineup : Component
     public void FightStarted()
     {
         if (GameManager.instance is not { } game || game.rope is not { } rope) return;
-        if (Settings.GetInt(TipKey) != 0) return;
+        if (OneTimeTips.Of(Scene) is not { } tips || tips.Seen(TipKey)) return;
         BoardItems(game);
         foreach (var item in board)
         {
             if (game.usedItems.Contains(item) || !LiesAcross(rope.ropePositions, rope.player?.Transform.Position2D, item.Transform.Position2D)) continue;
-            Settings.SetInt(TipKey, 1);
-            if (UIManager.instance?.InfoText is { } prompt)
-            {
-                prompt.GameObject.SetActive(true);
-                prompt.Text = TipText;
-            }
+            tips.Show(TipKey, TipText);
             return;
         }
     }

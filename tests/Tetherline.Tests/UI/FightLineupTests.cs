@@ -81,12 +81,20 @@ public class FightLineupTests
         Assert.DoesNotContain(item, f.Game.usedItems);
         var lineup = f.Object("RerollAndFightPanel").GetComponent<FightLineup>()!;
 
+        var tips = OneTimeTips.Of(f.Scene)!;
         lineup.FightStarted();
-        Assert.Equal(FightLineup.TipText, f.Ui.InfoText!.Text);
-        Assert.Equal(1, f.Settings.GetInt(FightLineup.TipKey));
+        Assert.Equal(1, f.Settings.GetInt("tip_bendAround"));
+        // The tip may wait behind one already on show.
+        var shown = false;
+        for (var i = 0; i < 3 * 60 * OneTimeTips.ShowSeconds && !shown; i++)
+        {
+            shown = tips.Current == FightLineup.TipText;
+            f.Host.Step();
+        }
+        Assert.True(shown);
 
-        f.Ui.InfoText.Text = "";
+        f.Seconds(OneTimeTips.ShowSeconds + 0.1f);
         lineup.FightStarted();
-        Assert.Equal("", f.Ui.InfoText.Text);
+        Assert.NotEqual(FightLineup.TipText, tips.Current);
     }
 }
