@@ -22,18 +22,13 @@ public static class RecordedPlay
         var player = new LevelPlayer(level, seed);
         var engine = player.Host.Engine;
         var folder = ContentLoader.FindFolder() ?? throw new DirectoryNotFoundException("no content folder beside the program or above it");
-        var header = new RecordingHeader
+        var header = RecordingHeader.For(engine) with
         {
             GameVersion = typeof(RecordedPlay).Assembly.GetName().Version?.ToString() ?? "",
             Seed = seed,
             Options = ["--scene", "MainScene"],
             ContentHash = ContentHash.Of(folder),
             StartedUtc = new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc),
-            Settings = engine.Settings.Snapshot(),
-            ViewWidth = engine.Screen.Width,
-            ViewHeight = engine.Screen.Height,
-            DisplayWidth = engine.Screen.DisplayWidth,
-            DisplayHeight = engine.Screen.DisplayHeight,
         };
         if (edit is not null) header = edit(header);
         var states = new List<ulong>();

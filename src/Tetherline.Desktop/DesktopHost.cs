@@ -90,9 +90,9 @@ public sealed class DesktopHost
                 var layout = CurrentLayout();
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
+                engine.TrackHover = true;
                 if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
                 GameStart.LoadFirstScene(engine, content, options.Scene);
-                engine.TrackHover = true;
                 shell = new WindowShell(engine.Preferences, log);
                 shell.Restore(options.HasWindowSize);
                 log.Info($"Tetherline started: seed {seed}, window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");

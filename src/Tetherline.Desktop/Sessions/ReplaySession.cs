@@ -20,11 +20,19 @@ internal sealed class ReplaySession
         var options = CommandLineOptions.Parse(header.Options);
         var settings = new SettingsStore(DataFolder.SettingsPath(dataDir), log);
         foreach (var (key, value) in header.Settings) settings.SetInt(key, value);
-        var preferences = new Preferences(null, log) { ReduceMotion = header.ReduceMotion };
+        var preferences = new Preferences(null, log)
+        {
+            ReduceMotion = header.ReduceMotion,
+            Fullscreen = header.Fullscreen,
+            Muted = header.Muted,
+            MusicVolume = header.MusicVolume,
+            EffectsVolume = header.EffectsVolume,
+        };
         Engine = SessionEngine.Create(log, settings, preferences, DataFolder.AnalyticsPath(dataDir), header.Seed, header.StartedUtc,
             options.DeveloperMode);
         Engine.Screen.SetView(header.ViewWidth, header.ViewHeight);
         Engine.Screen.SetDisplay(header.DisplayWidth, header.DisplayHeight);
+        Engine.TrackHover = header.TrackHover;
         GameStart.LoadFirstScene(Engine, content, options.Scene);
     }
 

@@ -30,19 +30,13 @@ internal static class SessionRecording
     {
         if (options.NoRecord) return null;
         var path = options.RecordPath ?? DefaultPath(dataDir, startedUtc);
-        var header = new RecordingHeader
+        var header = RecordingHeader.For(engine) with
         {
             GameVersion = SessionEngine.GameVersion,
             Seed = seed,
             Options = GameOptions(options),
             ContentHash = ContentHash.Of(contentFolder),
             StartedUtc = startedUtc,
-            Settings = engine.Settings.Snapshot(),
-            ReduceMotion = engine.Preferences.ReduceMotion,
-            ViewWidth = engine.Screen.Width,
-            ViewHeight = engine.Screen.Height,
-            DisplayWidth = engine.Screen.DisplayWidth,
-            DisplayHeight = engine.Screen.DisplayHeight,
         };
         var writer = RecordingWriter.Create(path, header, log);
         if (writer is null) return null;

@@ -11,7 +11,8 @@ namespace Tetherline.Platform;
 /// </code>
 /// Events: 1 pointer moved (f32 x, f32 y), 2 pointer down (x, y), 3 pointer up (x, y), 4 key down (u8 key),
 /// 5 key up (u8 key), 6 screen (u16 view width, view height, display width, display height), 7 check (u64: the
-/// host's hash of the game state before this frame ran; the end record holds the one after the last frame). Numbers
+/// host's hash of the game state before this frame ran; the end record holds the one after the last frame), 8 window
+/// (u8: 1 has the focus, 2 minimised; the window starts focused, not minimised). Numbers
 /// are little endian; positions are screen pixels of the game view. A file without its end record is a session
 /// that never closed (a crash, a kill): it plays to its last whole frame.
 /// </summary>
@@ -34,6 +35,7 @@ public static class RecordingFormat
     public const byte KeyUpEvent = 5;
     public const byte ScreenEvent = 6;
     public const byte CheckEvent = 7;
+    public const byte WindowEvent = 8;
 
     /// <summary>FNV-1a over the bytes: cheap, and enough to tell a damaged frame from a whole one.</summary>
     public static uint Checksum(ReadOnlySpan<byte> bytes)

@@ -18,6 +18,10 @@ public sealed class RecordingFrame
     /// <summary>The recorded state hash before this frame ran, on the frames that carry one.</summary>
     public ulong? Check { get; internal set; }
 
+    /// <summary>Whether the window had the focus, and whether it was minimised.</summary>
+    public bool HasFocus { get; internal set; } = true;
+    public bool IsMinimized { get; internal set; }
+
     public int EventCount { get; private set; }
 
     public ReadOnlySpan<RecordedEvent> Events => events.AsSpan(0, EventCount);
@@ -39,6 +43,8 @@ public sealed class RecordingFrame
     {
         engine.Screen.SetView(ViewWidth, ViewHeight);
         engine.Screen.SetDisplay(DisplayWidth, DisplayHeight);
+        engine.Screen.HasFocus = HasFocus;
+        engine.Screen.IsMinimized = IsMinimized;
         var input = engine.Input;
         foreach (var e in Events)
         {

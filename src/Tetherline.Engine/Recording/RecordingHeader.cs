@@ -26,13 +26,36 @@ public sealed record RecordingHeader
     /// <summary>The settings store's values when the session began.</summary>
     public IReadOnlyDictionary<string, int> Settings { get; init; } = new SortedDictionary<string, int>(StringComparer.Ordinal);
 
-    /// <summary>The player's reduce-motion preference, which the game reads (screen shake).</summary>
+    /// <summary>The player's preferences at the start, which the game reads (screen shake, the settings panel).</summary>
     public bool ReduceMotion { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Muted { get; init; }
+    public float MusicVolume { get; init; } = Preferences.DefaultMusicVolume;
+    public float EffectsVolume { get; init; } = Preferences.DefaultEffectsVolume;
+
+    /// <summary>Whether the engine tracked what the pointer hovers (the window does; the test host does not).</summary>
+    public bool TrackHover { get; init; }
 
     public int ViewWidth { get; init; }
     public int ViewHeight { get; init; }
     public int DisplayWidth { get; init; }
     public int DisplayHeight { get; init; }
+
+    /// <summary>What the engine holds at the start of a session: its progress, preferences and screen; the host adds the rest.</summary>
+    public static RecordingHeader For(Engine engine) => new()
+    {
+        Settings = engine.Settings.Snapshot(),
+        ReduceMotion = engine.Preferences.ReduceMotion,
+        Fullscreen = engine.Preferences.Fullscreen,
+        Muted = engine.Preferences.Muted,
+        MusicVolume = engine.Preferences.MusicVolume,
+        EffectsVolume = engine.Preferences.EffectsVolume,
+        TrackHover = engine.TrackHover,
+        ViewWidth = engine.Screen.Width,
+        ViewHeight = engine.Screen.Height,
+        DisplayWidth = engine.Screen.DisplayWidth,
+        DisplayHeight = engine.Screen.DisplayHeight,
+    };
 
     internal byte[] ToJson()
     {
@@ -53,6 +76,11 @@ public sealed record RecordingHeader
             foreach (var k in keys) w.WriteNumber(k, Settings[k]);
             w.WriteEndObject();
             w.WriteBoolean("reduceMotion", ReduceMotion);
+            w.WriteBoolean("fullscreen", Fullscreen);
+            w.WriteBoolean("muted", Muted);
+            w.WriteNumber("musicVolume", MusicVolume);
+            w.WriteNumber("effectsVolume", EffectsVolume);
+            w.WriteBoolean("hover", TrackHover);
             w.WriteNumber("viewWidth", ViewWidth);
             w.WriteNumber("viewHeight", ViewHeight);
             w.WriteNumber("displayWidth", DisplayWidth);
@@ -82,11 +110,18 @@ public sealed record RecordingHeader
             StartedUtc = DateTime.Parse(root.GetProperty("started").GetString() ?? "", CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
             Settings = settings,
-            ReduceMotion = root.TryGetProperty("reduceMotion", out var reduce) && reduce.GetBoolean(),
+            ReduceMotion = Flag(root, "reduceMotion"),
+            Fullscreen = Flag(root, "fullscreen"),
+            Muted = Flag(root, "muted"),
+            MusicVolume = root.TryGetProperty("musicVolume", out var music) ? music.GetSingle() : Preferences.DefaultMusicVolume,
+            EffectsVolume = root.TryGetProperty("effectsVolume", out var effects) ? effects.GetSingle() : Preferences.DefaultEffectsVolume,
+            TrackHover = Flag(root, "hover"),
             ViewWidth = root.GetProperty("viewWidth").GetInt32(),
             ViewHeight = root.GetProperty("viewHeight").GetInt32(),
             DisplayWidth = root.GetProperty("displayWidth").GetInt32(),
             DisplayHeight = root.GetProperty("displayHeight").GetInt32(),
         };
     }
+
+    private static bool Flag(JsonElement root, string name) => root.TryGetProperty(name, out var v) && v.GetBoolean();
 }

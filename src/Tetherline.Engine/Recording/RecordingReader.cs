@@ -101,6 +101,7 @@ public sealed class RecordingReader
         Current.Clear();
         (Current.ViewWidth, Current.ViewHeight, Current.DisplayWidth, Current.DisplayHeight) =
             (Header.ViewWidth, Header.ViewHeight, Header.DisplayWidth, Header.DisplayHeight);
+        (Current.HasFocus, Current.IsMinimized) = (true, false);
     }
 
     /// <summary>Reads the next frame into <see cref="Current"/>; false at the end of the recording.</summary>
@@ -171,6 +172,12 @@ public sealed class RecordingReader
                     if (payload.Length - i < 8) throw Damaged(number);
                     f.Check = BinaryPrimitives.ReadUInt64LittleEndian(payload[i..]);
                     i += 8;
+                    break;
+                case RecordingFormat.WindowEvent:
+                    if (payload.Length - i < 1 || payload[i] > 3) throw Damaged(number);
+                    f.HasFocus = (payload[i] & 1) != 0;
+                    f.IsMinimized = (payload[i] & 2) != 0;
+                    i += 1;
                     break;
                 case RecordingFormat.ScreenEvent:
                     if (payload.Length - i < 8) throw Damaged(number);

@@ -25,6 +25,7 @@ public sealed class RecordingWriter : IDisposable
     private int length;
     private long written;
     private int viewWidth, viewHeight, displayWidth, displayHeight;
+    private bool focused = true, minimized;
     private bool open = true;
 
     public RecordingWriter(Stream stream, RecordingHeader header, DebugLog log, long maxBytes = DefaultMaxBytes, string? path = null)
@@ -121,6 +122,13 @@ public sealed class RecordingWriter : IDisposable
                 BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(length), (ushort)Math.Clamp(v, 0, ushort.MaxValue));
                 length += 2;
             }
+        }
+        if (screen.HasFocus != focused || screen.IsMinimized != minimized)
+        {
+            (focused, minimized) = (screen.HasFocus, screen.IsMinimized);
+            Reserve(2);
+            frame[length++] = RecordingFormat.WindowEvent;
+            frame[length++] = (byte)((focused ? 1 : 0) | (minimized ? 2 : 0));
         }
         if (StateHash is { } hash && Frames % CheckEvery == 0)
         {

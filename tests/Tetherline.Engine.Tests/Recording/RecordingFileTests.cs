@@ -15,6 +15,9 @@ public class RecordingFileTests
         StartedUtc = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc),
         Settings = new SortedDictionary<string, int> { ["Level"] = 3 },
         ReduceMotion = true,
+        Muted = true,
+        MusicVolume = 0.25f,
+        TrackHover = true,
         ViewWidth = 450,
         ViewHeight = 975,
         DisplayWidth = 450,
@@ -43,10 +46,14 @@ public class RecordingFileTests
         engine.Screen.SetView(300, 650);
         engine.Screen.SetDisplay(700, 650);
         engine.Input.QueuePointer(false, new Vector2(31, 41));
+        engine.Screen.HasFocus = false;
         engine.RunFrame(1f / 60f);
         frames++;
+        engine.Screen.IsMinimized = true;
         engine.RunFrame(0.02f);
         frames++;
+        engine.Screen.HasFocus = true;
+        engine.Screen.IsMinimized = false;
         engine.RunFrame(0.03f);
         frames++;
         engine.StopRecording(end);
@@ -66,15 +73,16 @@ public class RecordingFileTests
         {
             var f = reader.Current;
             var events = string.Join(",", f.Events.ToArray().Select(e => $"{e.Kind}:{e.Position.X}/{e.Position.Y}/{e.Key}"));
-            seen.Add($"{f.Number} {f.DeltaTime} {f.ViewWidth}x{f.ViewHeight} {f.DisplayWidth}x{f.DisplayHeight} check {f.Check?.ToString() ?? "-"} [{events}]");
+            var window = (f.HasFocus ? "focused" : "unfocused") + (f.IsMinimized ? " minimised" : "");
+            seen.Add($"{f.Number} {f.DeltaTime} {f.ViewWidth}x{f.ViewHeight} {f.DisplayWidth}x{f.DisplayHeight} {window} check {f.Check?.ToString() ?? "-"} [{events}]");
         }
         Assert.Equal(
         [
-            "1 0.016 450x975 450x975 check 1000 [1:10/20/None,2:10/20/None]",
-            "2 0.1 450x975 450x975 check - [1:30.5/40.25/None,4:0/0/Space,5:0/0/Space]",
-            "3 0.016666668 300x650 700x650 check 1002 [3:31/41/None]",
-            "4 0.02 300x650 700x650 check - []",
-            "5 0.03 300x650 700x650 check 1004 []",
+            "1 0.016 450x975 450x975 focused check 1000 [1:10/20/None,2:10/20/None]",
+            "2 0.1 450x975 450x975 focused check - [1:30.5/40.25/None,4:0/0/Space,5:0/0/Space]",
+            "3 0.016666668 300x650 700x650 unfocused check 1002 [3:31/41/None]",
+            "4 0.02 300x650 700x650 unfocused minimised check - []",
+            "5 0.03 300x650 700x650 focused check 1004 []",
         ], seen);
         Assert.Equal(RecordingEnd.Closed, reader.End);
         Assert.Equal(1005ul, reader.FinalState);
@@ -91,15 +99,15 @@ public class RecordingFileTests
             reader.Current.ApplyTo(engine);
             engine.RunFrame(reader.Current.DeltaTime);
             var i = engine.Input;
-            states.Add($"{i.PointerPosition} {i.PointerHeld} {i.PointerPressedThisFrame} {i.PointerReleasedThisFrame} {i.GetKeyDown(Key.Space)} {engine.Screen.Width}");
+            states.Add($"{i.PointerPosition} {i.PointerHeld} {i.PointerPressedThisFrame} {i.PointerReleasedThisFrame} {i.GetKeyDown(Key.Space)} {engine.Screen.Width} {engine.Screen.HasFocus}");
         }
         Assert.Equal(
         [
-            "<10, 20> True True False False 450",
-            "<30.5, 40.25> True False False True 450",
-            "<31, 41> False False True False 300",
-            "<31, 41> False False False False 300",
-            "<31, 41> False False False False 300",
+            "<10, 20> True True False False 450 True",
+            "<30.5, 40.25> True False False True 450 True",
+            "<31, 41> False False True False 300 False",
+            "<31, 41> False False False False 300 False",
+            "<31, 41> False False False False 300 True",
         ], states);
     }
 
