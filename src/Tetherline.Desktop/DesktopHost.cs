@@ -70,8 +70,6 @@ public sealed class DesktopHost
             // The painted sprites are kept in the data folder when it can hold files.
             renderer = GameRenderer.Create(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
             var capture = new ScreenCapture(log);
-            UtilScript.capture = capture;
-            UtilScript.ssFolder = DataFolder.ScreenshotsPath(dataDir);
 
             ReplaySession? session = null;
             if (replay is not null)
@@ -97,6 +95,10 @@ public sealed class DesktopHost
                 shell.Restore(options.HasWindowSize);
                 log.Info($"Tetherline started: seed {seed}, window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");
             }
+
+            // F12's captures go through the engine's screenshot settings.
+            UtilScript.capture = capture;
+            UtilScript.ssFolder = DataFolder.ScreenshotsPath(dataDir);
 
             // A terminated game (a system shutting down, kill) ends like a closed window: its recording and log are closed.
             var running = engine;

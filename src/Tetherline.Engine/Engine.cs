@@ -8,6 +8,10 @@ namespace Tetherline.Platform;
 /// </summary>
 public sealed class Engine
 {
+    // The engine at work on this flow of control. It holds no game state, only which engine that is: each test's
+    // host is its own engine, so tests run side by side on their own flows.
+    private static readonly AsyncLocal<Engine?> current = new();
+
     private float accumulator;
     private GameObject? pressedObject;
     private bool releaseOwed;
@@ -27,6 +31,21 @@ public sealed class Engine
         DeveloperMode = options.DeveloperMode;
         Tweens = new TweenManager(this);
         SceneManager = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The engine at work on this flow of control: the last one made, stepped or loading a scene here, or null.
+    /// The game reaches the active scene's controllers through it by their static names.
+    /// </summary>
+    public static Engine? Current => current.Value;
+
+    /// <summary>Engine-wide services a host registers (the screen capture, say), found by type.</summary>
+    public SceneServices Services { get; } = new();
+
+    internal void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;
     }
 
     public GameTime Time { get; } = new();
@@ -108,6 +127,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void RunFrame(float deltaTime)
     {
+        MakeCurrent();
         Recording?.WriteFrame(deltaTime, Screen);
         Time.UnscaledDeltaTime = deltaTime;
         if (Paused)

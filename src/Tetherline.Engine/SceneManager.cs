@@ -76,6 +76,7 @@ public sealed class SceneManager
 
     private Scene Load(int index)
     {
+        engine.MakeCurrent();
         engine.Paused = false;
         ActiveScene?.Unload();
         engine.Tweens.KillAll();
@@ -89,6 +90,7 @@ public sealed class SceneManager
     /// <summary>Makes an empty scene outside the build list, for tools and tests.</summary>
     public Scene LoadEmpty(string name = "Empty")
     {
+        engine.MakeCurrent();
         ActiveScene?.Unload();
         engine.Tweens.KillAll();
         ActiveScene = new Scene(engine, name, -1);

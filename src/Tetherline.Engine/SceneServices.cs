@@ -1,8 +1,9 @@
 namespace Tetherline.Platform;
 
 /// <summary>
-/// The services a scene's builder registers for its components: one object per type, found by that type. They
-/// live and go with the scene, so nothing of one scene (or one test's host) reaches another.
+/// Services found by type, one object per type: a scene's (its controllers, registered by its builder or by
+/// themselves) live and go with the scene; the engine's (what the host provides) with the engine. Nothing of one
+/// scene, or of one test's host, reaches another.
 /// </summary>
 public sealed class SceneServices
 {

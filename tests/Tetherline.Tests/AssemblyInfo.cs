@@ -1,2 +1,2 @@
-// The game keeps single controllers in static fields, as the scene code expects; tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own host, whose scene holds its controllers; test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -10,7 +10,10 @@ namespace Tetherline.Platform;
 /// </summary>
 internal static class UIInput
 {
-    private static readonly List<Canvas> Canvases = new();
+    // Scratch space for one pick, per thread: hosts on different threads never share it.
+    [ThreadStatic] private static List<Canvas>? scratch;
+
+    private static List<Canvas> Canvases => scratch ??= new List<Canvas>();
 
     /// <summary>Returns true when a screen-space element took the press.</summary>
     public static bool Press(Scene scene, Vector2 screen)

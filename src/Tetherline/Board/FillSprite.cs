@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Tetherline.Platform;
 
@@ -10,7 +11,8 @@ namespace Tetherline.Board;
 /// </summary>
 public sealed class FillSprite : Component
 {
-    private static readonly Dictionary<string, string[]> FrameNames = new(StringComparer.Ordinal);
+    // Frame names are made once per prefix and count and shared by every scene and host (so by threads too).
+    private static readonly ConcurrentDictionary<string, string[]> FrameNames = new(StringComparer.Ordinal);
 
     /// <summary>Name of the frames without the two-digit suffix.</summary>
     public string spritePrefix = "item_pie_";
@@ -53,7 +55,6 @@ public sealed class FillSprite : Component
         if (FrameNames.TryGetValue(key, out var names)) return names;
         names = new string[steps + 1];
         for (var i = 0; i <= steps; i++) names[i] = prefix + i.ToString("00", CultureInfo.InvariantCulture);
-        FrameNames[key] = names;
-        return names;
+        return FrameNames.GetOrAdd(key, names);
     }
 }

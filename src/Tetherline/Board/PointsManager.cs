@@ -21,8 +21,8 @@ public sealed class PointsManager : Component
     /// <summary>Squared length under which a result counts as the merge signal (0, 0).</summary>
     public const float MergeSignalTolerance = 1e-10f;
 
-    /// <summary>The single manager of the running scene.</summary>
-    public static PointsManager? instance;
+    /// <summary>The single manager of the running scene, or null.</summary>
+    public static PointsManager? instance => SceneSingleton.Current<PointsManager>();
 
     /// <summary>The board slots, in search order.</summary>
     public List<GameObject> puzzlePoints = new();
@@ -35,17 +35,15 @@ public sealed class PointsManager : Component
 
     protected override void Awake()
     {
-        if (SceneSingleton.IsCurrent(instance, this) && instance != this)
+        if (!SceneSingleton.Register(this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
-    /// <summary>The registered manager when it belongs to <paramref name="scene"/>, else null.</summary>
-    public static PointsManager? Of(Scene scene) =>
-        instance is { IsDestroyed: false } m && m.GameObject.Scene == scene ? m : null;
+    /// <summary>The manager of <paramref name="scene"/>, or null.</summary>
+    public static PointsManager? Of(Scene scene) => scene.Services.Get<PointsManager>() is { IsDestroyed: false } m ? m : null;
 
     public List<GameObject> GetStorePoint() => storePoints;
 

@@ -24,8 +24,8 @@ public sealed partial class GameManager : Component
     public const string LevelKey = "Level";
     public const string GoldKey = "Gold";
 
-    /// <summary>The single controller of the running scene.</summary>
-    public static GameManager? instance;
+    /// <summary>The single controller of the running scene, or null.</summary>
+    public static GameManager? instance => SceneSingleton.Current<GameManager>();
 
     public GameState gameState = GameState.Puzzle;
 
@@ -113,8 +113,7 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (!SceneSingleton.IsCurrent(instance, this)) instance = this;
-        else if (instance != this) Destroy(GameObject);
+        if (!SceneSingleton.Register(this)) Destroy(GameObject);
         Time.TargetFrameRate = 60;
     }
 
@@ -126,7 +125,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneSingleton.Unregister(this);
     }
 
     protected override void Update()

@@ -2,15 +2,28 @@ using Tetherline.Platform;
 
 namespace Tetherline.Core;
 
-/// <summary>The first-wins rule of the scene's single controllers.</summary>
+/// <summary>
+/// The scene's single controllers, kept in the scene's services: the static names the game reaches them by
+/// (<c>GameManager.instance</c> and the like) answer from the active scene of the engine at work.
+/// </summary>
 internal static class SceneSingleton
 {
+    /// <summary>The active scene's live <typeparamref name="T"/>, or null.</summary>
+    public static T? Current<T>() where T : Component =>
+        Engine.Current?.ActiveScene?.Services.Get<T>() is { IsDestroyed: false } c ? c : null;
+
     /// <summary>
-    /// Whether <paramref name="registered"/> is still the live one for <paramref name="newcomer"/>: not destroyed, in
-    /// the scene its engine runs, and of the newcomer's engine. A controller left over from a scene that was replaced
-    /// without being torn down, or from another engine (another test's host), does not count.
+    /// Registers <paramref name="newcomer"/> as its scene's <typeparamref name="T"/> unless a live one is there
+    /// already (the first wins); says whether it did.
     /// </summary>
-    public static bool IsCurrent(Component? registered, Component newcomer) =>
-        registered is not null && !registered.IsDestroyed && registered.GameObject.Scene is { } scene
-        && scene.Engine.ActiveScene == scene && newcomer.GameObject.Scene?.Engine == scene.Engine;
+    public static bool Register<T>(T newcomer) where T : Component
+    {
+        var services = newcomer.Scene.Services;
+        if (services.Get<T>() is { IsDestroyed: false } registered && registered != newcomer) return false;
+        services.Add(newcomer);
+        return true;
+    }
+
+    /// <summary>Takes <paramref name="leaving"/> out of its scene's services if it is the one registered there.</summary>
+    public static void Unregister<T>(T leaving) where T : Component => leaving.GameObject.Scene?.Services.Remove(leaving);
 }

@@ -14,22 +14,21 @@ public sealed class CameraController : Component
     public const float PuzzleY = 0f;
     public const float MoveSeconds = 0.5f;
 
-    /// <summary>The single camera controller of the running scene.</summary>
-    public static CameraController? instance;
+    /// <summary>The single camera controller of the running scene, or null.</summary>
+    public static CameraController? instance => SceneSingleton.Current<CameraController>();
 
     protected override void Awake()
     {
-        if (SceneSingleton.IsCurrent(instance, this) && instance != this)
+        if (!SceneSingleton.Register(this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneSingleton.Unregister(this);
     }
 
     /// <summary>Moves to the store framing; the reroll and Fight panel opens on arrival. Ends after the move's time.</summary>

@@ -18,7 +18,7 @@ namespace Tetherline.UI;
 /// </remarks>
 public sealed class TutorialManager : Component
 {
-    private static TutorialManager? _instance;
+    private static TutorialManager? _instance => SceneSingleton.Current<TutorialManager>();
 
     /// <summary>The tutorial of the running scene, or null.</summary>
     public static TutorialManager? Instance => _instance;
@@ -73,7 +73,8 @@ public sealed class TutorialManager : Component
     private static readonly Curve[] RopeHintCurves = [Curve.In, Curve.Out];
     private static readonly Curve[] SecondRopeHintCurves = [Curve.In, Curve.Linear, Curve.Out];
 
-    protected override void Awake() => _instance = this;
+    // Registers itself without the first-wins check of the other controllers: the last one made is the tutorial.
+    protected override void Awake() => Scene.Services.Add(this);
 
     protected override void Start()
     {
@@ -83,7 +84,7 @@ public sealed class TutorialManager : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        SceneSingleton.Unregister(this);
     }
 
     // ---- Steps --------------------------------------------------------------------------------------------------

@@ -10,7 +10,7 @@ namespace Tetherline.UI;
 public sealed partial class UIManager : Component
 {
     /// <summary>The single HUD of the running scene.</summary>
-    public static UIManager? instance;
+    public static UIManager? instance => SceneSingleton.Current<UIManager>();
 
     /// <summary>Title overlay.</summary>
     public GameObject? firstPanel;
@@ -92,12 +92,11 @@ public sealed partial class UIManager : Component
 
     protected override void Awake()
     {
-        if (SceneSingleton.IsCurrent(instance, this) && instance != this)
+        if (!SceneSingleton.Register(this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
         SetFOV();
     }
 
@@ -108,7 +107,7 @@ public sealed partial class UIManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneSingleton.Unregister(this);
     }
 
     private static GameManager? Game => GameManager.instance;

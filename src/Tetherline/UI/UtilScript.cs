@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tetherline.Platform;
 
 namespace Tetherline.UI;
 
@@ -6,15 +7,36 @@ namespace Tetherline.UI;
 public static class UtilScript
 {
     /// <summary>The folder to write into; empty means the capture facility's default (the current directory).</summary>
-    public static string ssFolder = "";
+    public static string ssFolder
+    {
+        get => Current(false)?.Folder ?? "";
+        set { if (Current(true) is { } s) s.Folder = value; }
+    }
 
     /// <summary>The host's capture facility; null when no host is attached (headless runs).</summary>
-    public static IScreenCapture? capture;
+    public static IScreenCapture? capture
+    {
+        get => Current(false)?.Capture;
+        set { if (Current(true) is { } s) s.Capture = value; }
+    }
 
     /// <summary>Local time source for the file name.</summary>
-#pragma warning disable RS0030 // The capture names its files by the local time; tests replace the clock.
-    public static Func<DateTime> clock = () => DateTime.Now;
-#pragma warning restore RS0030
+    public static Func<DateTime> clock
+    {
+        get => Current(false)?.Clock ?? DefaultClock;
+        set { if (Current(true) is { } s) s.Clock = value; }
+    }
+
+    private static readonly Func<DateTime> DefaultClock = new ScreenshotSettings().Clock;
+
+    // The settings live with the engine at work, not in this class: each host (and each test's) has its own.
+    private static ScreenshotSettings? Current(bool create)
+    {
+        if (Engine.Current is not { } engine) return null;
+        var settings = engine.Services.Get<ScreenshotSettings>();
+        if (settings is null && create) engine.Services.Add(settings = new ScreenshotSettings());
+        return settings;
+    }
 
     /// <summary>
     /// Captures the screen into "&lt;width&gt;x&lt;height&gt;_yyyy-MM-dd_HH-mm-ss.fff.png", in <see cref="ssFolder"/>

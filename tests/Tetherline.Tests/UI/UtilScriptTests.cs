@@ -1,13 +1,15 @@
+using Tetherline.Platform;
 using Tetherline.Testing;
 using Tetherline.UI;
 
 namespace Tetherline.Tests.UI;
 
-[Collection("static-state")]
 public sealed class UtilScriptTests : IDisposable
 {
     private static readonly DateTime Moment = new(2026, 12, 22, 18, 5, 9, 7);
 
+    // The capture's settings live with the engine at work; this one is the test's own.
+    private readonly HeadlessHost host = new();
     private readonly TempDirectory dir = new();
 
     public UtilScriptTests()
