@@ -22,7 +22,7 @@ public class BoardBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(strict: false);
+        host = new HeadlessHost(strict: false, recordSounds: false);
         new TutorialProgress(host.Engine.Settings).Step = TutorialStep.Done;
         var scene = host.NewScene("Bench");
         var items = new ItemsData([], [], false, 0.8f);

@@ -36,7 +36,7 @@ public sealed class FightField
         if (units <= 0 || units % Block != 0) throw new ArgumentOutOfRangeException(nameof(units), units, $"a multiple of {Block}");
         var k = units / Block;
         Units = units;
-        Host = new HeadlessHost(strict: false);
+        Host = new HeadlessHost(strict: false, recordSounds: false);
         scene = Host.NewScene("Fight");
         var projectile = MainSceneBuilder.ProjectileTemplate(new ProjectileTemplateData("Bullet", SoldierSpriteNames.Bullet, new Vector2(0.22f, 0.1f),
             0.07f, 6.5f, 1f, 2f, false, 0f));

@@ -47,9 +47,8 @@ public class SoundFrameBenchmark
 
     private static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost(strict: false);
+        var host = new HeadlessHost(strict: false, recordSounds: false);
         host.NewScene("Bench");
-        host.Engine.Audio.Sink = null;
         host.Step(10);
         return host;
     }

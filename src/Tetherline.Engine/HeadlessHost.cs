@@ -10,12 +10,13 @@ public sealed class HeadlessHost
 {
     public HeadlessHost(int viewWidth = 450, int viewHeight = 975, int? seed = 1, SettingsStore? settings = null,
         AnalyticsSink? analytics = null, DebugLog? log = null, bool strict = true, bool developerMode = false,
-        Preferences? preferences = null)
+        Preferences? preferences = null, bool recordSounds = true)
     {
         Sounds = new RecordingAudioSink();
         Engine = new Engine(new EngineOptions
         {
-            AudioSink = Sounds,
+            // Benchmarks leave the recording out: the growing list would count as the game's allocations.
+            AudioSink = recordSounds ? Sounds : null,
             Seed = seed,
             Settings = settings,
             Analytics = analytics,
@@ -32,7 +33,10 @@ public sealed class HeadlessHost
 
     public Engine Engine { get; }
 
-    /// <summary>Every sound effect the game played, in order, and the music levels: what a player would have heard.</summary>
+    /// <summary>
+    /// Every sound effect the game played, in order, and the music levels: what a player would have heard (empty
+    /// for a host made with <c>recordSounds: false</c>).
+    /// </summary>
     public RecordingAudioSink Sounds { get; }
 
     /// <summary>Seconds per frame.</summary>
