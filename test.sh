@@ -6,8 +6,8 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 # The desktop tests open the real window under a virtual X display (Xvfb, Mesa's software OpenGL) and draw text
-# with a system TrueType font; xdotool and ImageMagick drive and read the window.
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core xdotool imagemagick)
+# with a system TrueType font; xdotool, xprop (x11-utils) and ImageMagick drive and read the window.
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core xdotool x11-utils imagemagick)
 
 if command -v dpkg >/dev/null && command -v apt-get >/dev/null; then
   missing=()

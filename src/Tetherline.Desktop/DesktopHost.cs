@@ -54,6 +54,14 @@ public sealed class DesktopHost
         if (!saving) WriteError($"Tetherline: the data folder '{dataDir}' {why}; playing without saving progress, preferences, log or analytics");
         var logPath = saving ? DataFolder.LogPath(dataDir) : null;
         using var log = new DebugLog(logPath, verbose: options.Verbose);
+        var crash = new CrashReporter(saving ? dataDir : null, Environment.GetCommandLineArgs().Skip(1).ToArray(), log);
+        UnhandledExceptionEventHandler onUnhandled = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) crash.Report(ex, "an unhandled exception");
+            // Ends here with the game's own code, before the runtime prints its own account of the fault.
+            Environment.Exit(FrameLoop.CrashedExitCode);
+        };
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         var windowOpen = false;
         GameRenderer? renderer = null;
         Engine? engine = null;
@@ -66,6 +74,8 @@ public sealed class DesktopHost
             var content = GameStart.LoadContent(contentFolder);
             OpenWindow(log, replay?.Header);
             windowOpen = true;
+            WindowIcon.Apply();
+            crash.RecordingPath = () => engine?.Recording?.Path;
             audio.OpenDevice();
             // The painted sprites are kept in the data folder when it can hold files.
             renderer = GameRenderer.Create(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
@@ -81,6 +91,7 @@ public sealed class DesktopHost
             else
             {
                 var seed = options.Seed ?? Random.Shared.Next();
+                crash.Seed = seed;
                 var started = DateTime.UtcNow;
                 engine = SessionEngine.Create(log, new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log),
                     new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log), saving ? DataFolder.AnalyticsPath(dataDir) : null,
@@ -101,9 +112,11 @@ public sealed class DesktopHost
             UtilScript.ssFolder = DataFolder.ScreenshotsPath(dataDir);
 
             // A terminated game (a system shutting down, kill) ends like a closed window: its recording and log are closed.
+            CrashReporter.TestCrash("startup");
+            CrashReporter.TestCrash("thread");
             var running = engine;
             using var terminate = OnTerminate(() => running.QuitRequested = true);
-            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell).Run();
+            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash).Run();
             var recording = engine.Recording?.Path;
             engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
             log.Info($"Session ended at frame {engine.Time.FrameCount}: state {StateDigest.Hex(StateDigest.Hash(engine))} {StateDigest.Describe(engine)}"
@@ -116,6 +129,12 @@ public sealed class DesktopHost
             WriteError(ex.Message);
             return StartupFailedExitCode;
         }
+        catch (Exception ex) when (windowOpen)
+        {
+            // Past the window's opening a fault is a crash like one in the frame loop, with its report.
+            crash.Report(ex, "start-up");
+            return FrameLoop.CrashedExitCode;
+        }
         catch (Exception ex)
         {
             LogToFileOnly(logPath, $"Start-up failed: {ex}");
@@ -124,6 +143,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
             engine?.StopRecording(RecordingEnd.Crashed);
             UtilScript.capture = null;
             renderer?.Dispose();
@@ -153,7 +173,7 @@ public sealed class DesktopHost
     }
 
     // The player gets one line on stderr; the whole story (stack traces, raylib's messages) goes to the log file.
-    private static void LogToFileOnly(string? logPath, string text)
+    internal static void LogToFileOnly(string? logPath, string text)
     {
         if (logPath is null) return;
         using var file = new DebugLog(logPath, echoToConsole: false);

@@ -31,11 +31,13 @@ internal sealed class FrameLoop
 
     private readonly ReplaySession? replay;
     private readonly WindowShell? shell;
+    private readonly CrashReporter? crash;
     private bool partingReported;
 
     public FrameLoop(CommandLineOptions options, Engine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log,
-        ReplaySession? replay = null, DesktopAudio? audio = null, WindowShell? shell = null)
+        ReplaySession? replay = null, DesktopAudio? audio = null, WindowShell? shell = null, CrashReporter? crash = null)
     {
+        this.crash = crash;
         this.replay = replay;
         this.audio = audio;
         this.shell = shell;
@@ -59,8 +61,12 @@ internal sealed class FrameLoop
         }
         catch (Exception ex)
         {
-            log.Error($"The frame loop failed: {ex}");
-            DesktopHost.WriteError($"Tetherline stopped: {ex.GetType().Name}: {ex.Message}");
+            if (crash is not null) crash.Report(ex, "the frame loop");
+            else
+            {
+                log.Error($"The frame loop failed: {ex}");
+                DesktopHost.WriteError($"Tetherline stopped: {ex.GetType().Name}: {ex.Message}");
+            }
             return CrashedExitCode;
         }
     }
@@ -71,6 +77,7 @@ internal sealed class FrameLoop
         var screenshotOk = true;
         for (var frame = 1; ; frame++)
         {
+            if (frame == CrashReporter.TestCrashFrame) CrashReporter.TestCrash("frame");
             var layout = DesktopHost.CurrentLayout();
             var replayOver = replay is not null && !NextReplayFrame(ref layout);
             if (Raylib.WindowShouldClose() || engine.QuitRequested || replayOver)

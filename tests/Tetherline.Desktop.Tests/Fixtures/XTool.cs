@@ -11,14 +11,17 @@ public static class XTool
     public static bool IsInstalled => VirtualDisplay.FindOnPath("xdotool") is not null;
 
     /// <summary>Runs xdotool with <paramref name="args"/> on the display; returns its exit code and stdout.</summary>
-    public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args)
+    public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args) => RunProgram(display, "xdotool", "xdotool", args);
+
+    /// <summary>Runs an X client <paramref name="program"/> (from <paramref name="package"/>) on the display; returns its exit code and stdout.</summary>
+    public static (int ExitCode, string Output) RunProgram(VirtualDisplay display, string program, string package, params string[] args)
     {
-        var tool = VirtualDisplay.FindOnPath("xdotool")
-                   ?? throw new InvalidOperationException("xdotool is not installed: install the 'xdotool' package (./test.sh installs it)");
+        var tool = VirtualDisplay.FindOnPath(program)
+                   ?? throw new InvalidOperationException($"{program} is not installed: install the '{package}' package (./test.sh installs it)");
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Display;
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start xdotool");
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"cannot start {program}");
         var output = p.StandardOutput.ReadToEndAsync();
         p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(30_000))

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using Tetherline.Platform;
+
+namespace Tetherline.Desktop;
+
+/// <summary>
+/// Writes <c>crash-&lt;time&gt;.txt</c> into the data folder when the game fails with an exception nothing handled:
+/// the exception with its stack, the version, the seed, the command line, the session's recording and the last log
+/// lines. The player gets one line on stderr naming the file; the progress already saved is not touched (every
+/// change to it was written through when it happened).
+/// </summary>
+internal sealed class CrashReporter
+{
+    /// <summary>Meant only for tests: makes the game fail on purpose (<c>frame</c>, <c>startup</c> or <c>thread</c>).</summary>
+    public const string TestCrashVariable = "TETHERLINE_TEST_CRASH";
+
+    /// <summary>The frame at which <c>TETHERLINE_TEST_CRASH=frame</c> fails.</summary>
+    public const int TestCrashFrame = 30;
+
+    private readonly string? dataDir;
+    private readonly IReadOnlyList<string> arguments;
+    private readonly DebugLog log;
+    private readonly Func<DateTime> clock;
+    private int reported;
+
+    public CrashReporter(string? dataDir, IReadOnlyList<string> arguments, DebugLog log, Func<DateTime>? clock = null)
+    {
+        this.dataDir = dataDir;
+        this.arguments = arguments;
+        this.log = log;
+        this.clock = clock ?? (() => DateTime.Now);
+    }
+
+    /// <summary>The session's seed, once known.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Where the session's recording is written, if it is (asked at the time of the crash).</summary>
+    public Func<string?>? RecordingPath { get; set; }
+
+    /// <summary>The crash that <see cref="TestCrashVariable"/> asks for at <paramref name="point"/>, if it does.</summary>
+    public static void TestCrash(string point)
+    {
+        if (!string.Equals(Environment.GetEnvironmentVariable(TestCrashVariable), point, StringComparison.Ordinal)) return;
+        if (point == "thread")
+        {
+            var thread = new Thread(() => throw new InvalidOperationException("test crash on a background thread (TETHERLINE_TEST_CRASH)"))
+            { IsBackground = true };
+            thread.Start();
+            thread.Join();
+            return;
+        }
+        throw new InvalidOperationException($"test crash at {point} (TETHERLINE_TEST_CRASH)");
+    }
+
+    /// <summary>Reports an exception that escaped <paramref name="where"/>; only the first crash of a run writes a file.</summary>
+    public void Report(Exception ex, string where)
+    {
+        if (Interlocked.Exchange(ref reported, 1) != 0) return;
+        string? path = null;
+        try
+        {
+            path = Write(ex, where);
+        }
+        catch (Exception inner) when (inner is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            path = null;
+        }
+        DesktopHost.LogToFileOnly(log.FilePath, $"Crashed in {where}: {ex}" + (path is null ? "" : $"\nCrash report: {path}"));
+        var what = $"{ex.GetType().Name}: {OneLine(ex.Message)}";
+        DesktopHost.WriteError(path is null
+            ? $"Tetherline crashed ({what}); the log has the details"
+            : $"Tetherline crashed ({what}); the details are in {path}");
+    }
+
+    private string? Write(Exception ex, string where)
+    {
+        if (dataDir is null) return null;
+        var now = clock();
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(dataDir, $"crash-{stamp}.txt");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(dataDir, $"crash-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.txt");
+
+        var text = new StringBuilder();
+        text.AppendLine("Tetherline crash report");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Time: {now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {Version}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: .NET {Environment.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Where: {where}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Seed: {(Seed is { } s ? s.ToString(CultureInfo.InvariantCulture) : "(not chosen yet)")}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Options: {(arguments.Count == 0 ? "(none)" : string.Join(' ', arguments.Select(Quote)))}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Recording: {RecordingPath?.Invoke() ?? "(none)"}");
+        text.AppendLine();
+        text.AppendLine("Exception:");
+        text.AppendLine(ex.ToString());
+        text.AppendLine();
+        var lines = log.Recent;
+        text.AppendLine(CultureInfo.InvariantCulture, $"Last {lines.Count} log lines:");
+        foreach (var line in lines) text.AppendLine(line);
+
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, text.ToString());
+        File.Move(temp, path);
+        return path;
+    }
+
+    public static string Version =>
+        typeof(CrashReporter).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CrashReporter).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    private static string Quote(string arg) => arg.Length == 0 || arg.Contains(' ', StringComparison.Ordinal) ? $"\"{arg}\"" : arg;
+
+    private static string OneLine(string text)
+    {
+        var cut = text.IndexOfAny(['\r', '\n']);
+        return cut < 0 ? text : text[..cut];
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text.Json.Nodes;
+using Tetherline.Desktop.Tests.Fixtures;
+
+namespace Tetherline.Desktop.Tests;
+
+/// <summary>The window's own dressing and what happens when the game crashes, with the real executable.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class ShellWindowTests : IDisposable
+{
+    private readonly DisplayFixture fixture;
+    private readonly string dir = ScratchFolder.Create("tetherline-shell");
+
+    public ShellWindowTests(DisplayFixture fixture)
+    {
+        this.fixture = fixture;
+    }
+
+    public void Dispose() => ScratchFolder.Delete(dir);
+
+    [Theory]
+    [InlineData("frame", "the frame loop")]
+    [InlineData("startup", "start-up")]
+    [InlineData("thread", "an unhandled exception")]
+    public void Crash_WritesTheCrashFile_NamesItInOneLine_ExitsNonZero_AndKeepsTheProgress(string point, string where)
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        var progress = "{\n  \"Gold\": 1234,\n  \"Level\": 3,\n  \"firsttutorial\": 5\n}\n";
+        File.WriteAllText(Path.Combine(data, "settings.json"), progress);
+        var env = new Dictionary<string, string?>(fixture.Display.Environment) { ["TETHERLINE_TEST_CRASH"] = point };
+
+        var result = GameProcess.Run(["--seed", "77", "--frames", "200", "--data-dir", data], env, workingDirectory: dir);
+
+        Assert.False(result.TimedOut, result.ToString());
+        Assert.Equal(4, result.ExitCode);
+        var crashFile = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        Assert.Matches(@"^crash-\d{8}-\d{6}\.txt$", Path.GetFileName(crashFile));
+        var line = Assert.Single(result.StderrLines, l => l.Contains("crash-", StringComparison.Ordinal));
+        Assert.Equal($"Tetherline crashed (InvalidOperationException: test crash {(point == "thread" ? "on a background thread" : $"at {point}")} (TETHERLINE_TEST_CRASH)); the details are in {crashFile}", line);
+        Assert.DoesNotContain("   at ", result.Stderr);
+
+        var report = File.ReadAllText(crashFile);
+        Assert.Contains($"Where: {where}", report);
+        Assert.Contains("Seed: 77", report);
+        Assert.Contains($"Options: --seed 77 --frames 200 --data-dir {data}", report);
+        Assert.Matches(@"Version: \d+\.\d+", report);
+        Assert.Contains("System.InvalidOperationException: test crash", report);
+        Assert.Contains("   at Tetherline.Desktop.CrashReporter.", report);
+        Assert.Matches(@"Last \d+ log lines:\n\d{4}-\d\d-\d\d [\d:.]+ \[[A-Z]+\] ", report);
+        Assert.Contains("] Tetherline started: seed 77", report);
+        Assert.Contains("Recording: " + Path.Combine(data, "recordings"), report);
+        Assert.Equal(progress, File.ReadAllText(Path.Combine(data, "settings.json")));
+    }
+
+    [Fact]
+    public void Window_IsTitledTetherline_CarriesAPaintedIcon_AndKeepsItsPlacement()
+    {
+        var data = Path.Combine(dir, "data");
+        using (var game = GameProcess.Start(["--data-dir", data], fixture.Display.Environment, dir))
+        {
+            var window = XTool.FindWindow(fixture.Display, "^Tetherline$");
+            var (code, icon) = XTool.RunProgram(fixture.Display, "xprop", "x11-utils", "-id", window, "-notype", "32c", "_NET_WM_ICON");
+            Assert.Equal(0, code);
+            // Width, height, then one ARGB value per pixel: a real picture, not one flat colour.
+            var values = icon[(icon.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries).Select(long.Parse).ToArray();
+            Assert.Equal((64L, 64L), (values[0], values[1]));
+            Assert.Equal(2 + 64 * 64, values.Length);
+            Assert.True(values.Skip(2).Distinct().Count() > 20, "the icon is nearly one colour");
+            Assert.Equal("Tetherline", XTool.Run(fixture.Display, "getwindowname", window).Output.Trim());
+
+            XTool.Run(fixture.Display, "windowsize", "--sync", window, "500", "900");
+            XTool.Run(fixture.Display, "sleep", "0.5");
+            // A polite end, as a desktop's close would be: the game saves the placement as it goes.
+            using (var term = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) term.WaitForExit();
+            Assert.False(game.WaitForExit(GameProcess.DefaultTimeout).TimedOut);
+        }
+
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")))!;
+        Assert.Equal((500, 900), ((int)prefs["Window"]!["Width"]!, (int)prefs["Window"]!["Height"]!));
+        Assert.False((bool)prefs["Fullscreen"]!);
+    }
+}
