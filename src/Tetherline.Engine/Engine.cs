@@ -26,8 +26,7 @@ public sealed class Engine
         Preferences = options.Preferences ?? new Preferences(null, Log);
         Strict = options.Strict;
         Audio = new AudioService(options.AudioSink);
-        ApplyAudioPreferences();
-        Preferences.Changed += ApplyAudioPreferences;
+        Audio.Follow(Preferences);
         DeveloperMode = options.DeveloperMode;
         Tweens = new TweenManager(this);
         SceneManager = new SceneManager(this);
@@ -115,13 +114,6 @@ public sealed class Engine
         var name = where is null ? "(engine)" : where.ToString();
         Log.Error($"{name}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
         return true;
-    }
-
-    private void ApplyAudioPreferences()
-    {
-        Audio.MusicVolume = Preferences.MusicVolume;
-        Audio.EffectsVolume = Preferences.EffectsVolume;
-        Audio.Muted = Preferences.Muted;
     }
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
