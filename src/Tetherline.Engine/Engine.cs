@@ -86,7 +86,7 @@ public sealed class Engine
 
     public Scene? ActiveScene => SceneManager.ActiveScene;
 
-    /// <summary>The recording this session is written into, or null.</summary>
+    /// <summary>The recording this session is written into, or null; it stays here, closed, once stopped (a crash report names it).</summary>
     public RecordingWriter? Recording { get; private set; }
 
     /// <summary>
@@ -103,7 +103,6 @@ public sealed class Engine
     public void StopRecording(RecordingEnd reason = RecordingEnd.Closed)
     {
         Recording?.Close(reason);
-        Recording = null;
         Input.Recorder = null;
     }
 

@@ -89,6 +89,7 @@ public sealed class RecordingWriter : IDisposable
 
     internal void PointerMoved(Vector2 position)
     {
+        if (!open) return;
         Reserve(9);
         frame[length++] = RecordingFormat.MoveEvent;
         PutVector(position);
@@ -96,6 +97,7 @@ public sealed class RecordingWriter : IDisposable
 
     internal void PointerQueued(bool down, Vector2 position)
     {
+        if (!open) return;
         Reserve(9);
         frame[length++] = down ? RecordingFormat.PointerDownEvent : RecordingFormat.PointerUpEvent;
         PutVector(position);
@@ -103,6 +105,7 @@ public sealed class RecordingWriter : IDisposable
 
     internal void KeyQueued(Key key, bool down)
     {
+        if (!open) return;
         Reserve(2);
         frame[length++] = down ? RecordingFormat.KeyDownEvent : RecordingFormat.KeyUpEvent;
         frame[length++] = (byte)key;
