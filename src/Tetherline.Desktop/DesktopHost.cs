@@ -70,6 +70,9 @@ public sealed class DesktopHost
         try
         {
             audio = DesktopAudio.Start(log);
+            // The sprites' layout and the painted sprites kept in the data folder (when it can hold files) are
+            // read and checked while the content loads and the window opens.
+            var sprites = GameRenderer.Prepare(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
             var contentFolder = GameStart.ContentFolder();
             var content = GameStart.LoadContent(contentFolder);
             OpenWindow(log, replay?.Header);
@@ -77,8 +80,7 @@ public sealed class DesktopHost
             WindowIcon.Apply();
             crash.RecordingPath = () => engine?.Recording?.Path;
             audio.OpenDevice();
-            // The painted sprites are kept in the data folder when it can hold files.
-            renderer = GameRenderer.Create(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
+            renderer = GameRenderer.Create(log, sprites);
             var capture = new ScreenCapture(log);
 
             ReplaySession? session = null;

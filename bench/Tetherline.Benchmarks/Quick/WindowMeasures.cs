@@ -20,8 +20,10 @@ internal static class WindowMeasures
         {
             progress("start-up");
             var warmData = Path.Combine(scratch.FullName, "warm");
-            // One launch first so that the rounds below find what a second launch finds (caches, the OS's file cache).
-            Launch(display, game, "--frames", "1", "--data-dir", warmData);
+            // One launch first, long enough to paint every sprite and keep them, so that the rounds below find what any
+            // later launch finds (the sprite cache, the OS's file cache).
+            Launch(display, game, "--frames", "300", "--data-dir", warmData);
+            var cached = File.Exists(Path.Combine(warmData, Desktop.Sprites.AtlasCache.FileName));
             var ours = new List<Launched>();
             var first = new List<Launched>();
             var bare = new List<Launched>();
@@ -34,7 +36,7 @@ internal static class WindowMeasures
             var bareSeconds = Timing.Median(bare.Select(l => l.Seconds));
             var bareMb = Timing.Median(bare.Select(l => l.PeakMb));
             yield return new QuickRow("start-up to the first frame (--frames 1, whole process)", "a bare raylib window with a text",
-                Timing.Median(ours.Select(l => l.Seconds)), bareSeconds, "s", 2);
+                Timing.Median(ours.Select(l => l.Seconds)), bareSeconds, "s", 2, Note: cached ? "sprites from the cache" : "NO SPRITE CACHE WAS WRITTEN");
             yield return new QuickRow("start-up, very first launch (empty data folder)", "a bare raylib window with a text",
                 Timing.Median(first.Select(l => l.Seconds)), bareSeconds, "s", 2);
             yield return new QuickRow("peak memory of the start-up", "a bare raylib window with a text",

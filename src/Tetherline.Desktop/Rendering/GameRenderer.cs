@@ -48,12 +48,23 @@ public sealed class GameRenderer : IDisposable
     public AtlasDrawer Sprites { get; }
     public TextDrawer Text { get; }
 
-    /// <summary>Lays out the atlas (painted as needed) and finds the font; needs an open window.</summary>
-    public static GameRenderer Create(DebugLog log, string? atlasCachePath = null)
+    /// <summary>Lays out the atlas (uploaded from the cache or painted as needed) and loads the font; needs an open window.</summary>
+    public static GameRenderer Create(DebugLog log, string? atlasCachePath = null) => Create(log, Prepare(log, atlasCachePath));
+
+    /// <summary>
+    /// Starts the work that needs no window on a worker thread: the sprites' layout and reading and checking the
+    /// cached atlas in <paramref name="atlasCachePath"/>. Call before the window opens; pass the result to
+    /// <see cref="Create(DebugLog, Task{AtlasPlan})"/>.
+    /// </summary>
+    public static Task<AtlasPlan> Prepare(DebugLog log, string? atlasCachePath) =>
+        Task.Run(() => SpriteAtlas.Plan(SpriteLibrary.CreateStandard(), log, atlasCachePath));
+
+    /// <summary>Builds the atlas from its plan (uploaded from the cache or painted as needed) and loads the font; needs an open window.</summary>
+    public static GameRenderer Create(DebugLog log, Task<AtlasPlan> plan)
     {
         // Everything here is 2D; winding order must never hide a shape.
         Rlgl.DisableBackfaceCulling();
-        var atlas = SpriteAtlas.Build(SpriteLibrary.CreateStandard(), log, atlasCachePath);
+        var atlas = SpriteAtlas.Build(plan.GetAwaiter().GetResult(), log);
         var fonts = FontSet.Load(log);
         if (fonts.FilePath is not null) log.Info($"Font: {fonts.FilePath}");
         return new GameRenderer(atlas, fonts);

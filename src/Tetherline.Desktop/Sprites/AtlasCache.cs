@@ -52,8 +52,11 @@ internal sealed class AtlasCache
         return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
-    /// <summary>The cached atlas as a mipmapped texture, or null when there is none or it cannot be trusted.</summary>
-    public unsafe Texture2D? TryLoad(int width, int height, DebugLog log)
+    /// <summary>
+    /// The cache file's bytes when it holds this very atlas, whole and unchanged; null when there is none or it cannot
+    /// be trusted (said in the log). Needs no window: runs on any thread.
+    /// </summary>
+    public byte[]? Read(int width, int height, DebugLog log)
     {
         byte[] file;
         try
@@ -71,6 +74,12 @@ internal sealed class AtlasCache
             log.Info($"The sprite cache {path} is {why}; painting the sprites again");
             return null;
         }
+        return file;
+    }
+
+    /// <summary>A file that <see cref="Read"/> accepted, as a mipmapped texture (null if the upload failed).</summary>
+    public static unsafe Texture2D? Upload(byte[] file, int width, int height)
+    {
         fixed (byte* payload = &file[HeaderLength])
         {
             var image = new Image
@@ -82,8 +91,7 @@ internal sealed class AtlasCache
                 Mipmaps = MipChain.LevelCount(width, height),
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id == 0) return null;
-            return texture;
+            return texture.Id == 0 ? null : texture;
         }
     }
 

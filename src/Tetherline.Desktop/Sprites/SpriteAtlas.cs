@@ -62,22 +62,19 @@ public sealed class SpriteAtlas : IDisposable
     private int readyCount;
     private bool mipsStale;
 
-    private SpriteAtlas(SpriteDefinition[] defs, int width, int height, (int X, int Y)[] cells, DebugLog log, string? cachePath)
+    private SpriteAtlas(AtlasPlan plan, DebugLog log)
     {
-        this.defs = defs;
+        defs = plan.Definitions;
         this.log = log;
-        regions = new SpriteRegion[defs.Length];
+        var (width, height, cells) = (plan.Width, plan.Height, plan.Cells);
+        regions = plan.Regions;
         states = new CellState[defs.Length];
         wanted = new bool[defs.Length];
-        var maxW = 1;
         var maxH = 1;
         for (var i = 0; i < defs.Length; i++)
         {
-            var d = defs[i];
-            regions[i] = new SpriteRegion(new Rectangle(cells[i].X, cells[i].Y, d.Width, d.Height), d.Slice);
-            byName[d.Name] = i;
-            maxW = Math.Max(maxW, d.Width);
-            maxH = Math.Max(maxH, d.Height);
+            byName[defs[i].Name] = i;
+            maxH = Math.Max(maxH, defs[i].Height);
         }
         missingIndex = byName[MissingName];
         // Top to bottom, left to right: cells next to each other in this order share a band.
@@ -87,10 +84,10 @@ public sealed class SpriteAtlas : IDisposable
 
         bandHeight = Math.Max(BandHeight, maxH);
 
-        if (cachePath is not null)
+        cache = plan.Cache;
+        if (plan.CachedFile is { } file)
         {
-            cache = new AtlasCache(cachePath, AtlasCache.KeyFor(defs, regions, width, height, Supersample));
-            if (cache.TryLoad(width, height, log) is { } cached)
+            if (AtlasCache.Upload(file, width, height) is { } cached)
             {
                 texture = cached;
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -158,11 +155,30 @@ public sealed class SpriteAtlas : IDisposable
     /// before is loaded from there whole, and a freshly painted atlas is saved there once complete; otherwise nothing
     /// is painted yet. Needs an open window (a GL context).
     /// </summary>
-    public static SpriteAtlas Build(SpriteLibrary library, DebugLog log, string? cachePath = null)
+    public static SpriteAtlas Build(SpriteLibrary library, DebugLog log, string? cachePath = null) => Build(Plan(library, log, cachePath), log);
+
+    /// <summary>Builds the atlas of a plan made beforehand (see <see cref="Plan"/>). Needs an open window.</summary>
+    public static SpriteAtlas Build(AtlasPlan plan, DebugLog log) => new(plan, log);
+
+    /// <summary>
+    /// Everything about a new atlas that needs no window: the library's layout and, with <paramref name="cachePath"/>,
+    /// the cache file read and checked. Runs on any thread, so a launch can do it while the window opens.
+    /// </summary>
+    public static AtlasPlan Plan(SpriteLibrary library, DebugLog log, string? cachePath)
     {
-        var defs = new List<SpriteDefinition>(library.Definitions) { new(MissingName, 64, 64, 0, PaintMissing) };
+        var defs = new List<SpriteDefinition>(library.Definitions) { new(MissingName, 64, 64, 0, PaintMissing) }.ToArray();
         var (width, height, cells) = Pack(defs);
-        return new SpriteAtlas(defs.ToArray(), width, height, cells, log, cachePath);
+        var regions = new SpriteRegion[defs.Length];
+        for (var i = 0; i < defs.Length; i++)
+            regions[i] = new SpriteRegion(new Rectangle(cells[i].X, cells[i].Y, defs[i].Width, defs[i].Height), defs[i].Slice);
+        AtlasCache? cache = null;
+        byte[]? file = null;
+        if (cachePath is not null)
+        {
+            cache = new AtlasCache(cachePath, AtlasCache.KeyFor(defs, regions, width, height, Supersample));
+            file = cache.Read(width, height, log);
+        }
+        return new AtlasPlan(defs, width, height, cells, regions, cache, file);
     }
 
     /// <summary>Paints every sprite the last drawing passes asked for and makes them ready. Call outside texture mode.</summary>
