@@ -84,7 +84,44 @@ public sealed class Block : Component
         StopIdle();
     }
 
-    protected override void OnPointerUp() => MouseDownEnded();
+    protected override void OnPointerUp()
+    {
+        if (guide is null) MouseDownEnded();
+    }
+
+    // ---- Led by the game instead of the pointer (the "same rope" replay) -----------------------------------------
+
+    private Vector2? guide;
+
+    /// <summary>Whether the game, not the pointer, is leading the tip.</summary>
+    public bool IsGuided => guide is not null && active;
+
+    /// <summary>Starts a drag that follows <see cref="GuideTo"/> instead of the pointer, as a press would in the puzzle phase.</summary>
+    public bool BeginGuide(Vector2 first)
+    {
+        if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return false;
+        guide = first;
+        active = true;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector2.Zero;
+            rb.GravityScale = 0f;
+            rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        StopIdle();
+        return true;
+    }
+
+    /// <summary>Where the led tip heads now (limits and the drag law apply as to the pointer).</summary>
+    public void GuideTo(Vector2 target) => guide = target;
+
+    /// <summary>Ends a led drag as a release would.</summary>
+    public void EndGuide()
+    {
+        if (guide is null) return;
+        guide = null;
+        if (active) MouseDownEnded();
+    }
 
     protected override void FixedUpdate()
     {
@@ -95,7 +132,7 @@ public sealed class Block : Component
             return;
         }
         if (rb is null || Scene.MainCamera is not { } camera) return;
-        var pointer = PointerWorld(camera) + mOffset;
+        var pointer = guide is { } led ? new Vector3(led, 0f) : PointerWorld(camera) + mOffset;
         var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
         var d = target - rb.Position;
         var distance = d.Length();
@@ -108,6 +145,7 @@ public sealed class Block : Component
     private void MouseDownEnded()
     {
         active = false;
+        guide = null;
         if (rb is not null)
         {
             rb.GravityScale = 1f;

@@ -3,6 +3,7 @@ using Tetherline.Audio;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rope;
 using Tetherline.UI;
 using static Tetherline.Scenes.UiFactory;
 
@@ -171,6 +172,14 @@ internal static class HudBuilder
         Image(Rect(scene, restart.GameObject, "Icon", Center, new Vector2(0f, 6f), new Vector2(88f, 88f)), "restart", Color.White);
         ui.ropeRestartButton = restart.GameObject;
         states.ropeRestart = restart;
+        // Same rope: the tip is led along last wave's way.
+        var same = Button(scene, root, "SameRopeButton", "Same rope", new Vector2(0f, 0.3f), new Vector2(180f, ControlsY - 128f), new Vector2(300f, 84f),
+            Color.FromBytes(200, 140, 70), 38f);
+        same.AddListener(() => scene.FindObjectOfType<RopeReplay>()?.Replay());
+        same.AddRefusedListener(() => Feedback.Refuse(states));
+        fight.AddListener(() => scene.FindObjectOfType<RopeReplay>()?.Record());
+        fight.AddListener(() => same.GameObject.SetActive(false));
+        states.sameRope = same;
         reroll.AddRefusedListener(() => Feedback.Refuse(states,
             GameManager.instance is { RerollAffordable: false } ? SoundCue.NotEnoughGold : SoundCue.Refuse));
         restart.AddRefusedListener(() => Feedback.Refuse(states));

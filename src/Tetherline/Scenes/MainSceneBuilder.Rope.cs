@@ -53,6 +53,8 @@ public static partial class MainSceneBuilder
         rope.collMask = data.CollMask;
         rope.calculationInterval = data.CalculationInterval;
 
+        go.AddComponent<RopeReplay>().rope = rope;
+
         var skin = go.AddComponent<RopeSkin>();
         skin.line = line;
         skin.rope = rope;

@@ -1,5 +1,6 @@
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rope;
 
 namespace Tetherline.UI;
 
@@ -15,6 +16,7 @@ public sealed class ControlStates : Component
     public UIButton? reroll;
     public UIText? rerollCost;
     public UIButton? ropeRestart;
+    public UIButton? sameRope;
 
     /// <summary>The cost label's colour when the reroll can be paid.</summary>
     public Color costColor = Color.White;
@@ -34,6 +36,13 @@ public sealed class ControlStates : Component
         if (reroll is not null) reroll.Interactable = canReroll;
         if (rerollCost is not null) rerollCost.Color = canReroll ? costColor : UnaffordableColor;
         if (ropeRestart is not null) ropeRestart.Interactable = RopeIsLaid(game);
+        if (sameRope is not null)
+        {
+            var replay = Scene.FindObjectOfType<RopeReplay>();
+            var shown = game.gameState == GameState.Puzzle && replay is { LastPath.Count: > 0 };
+            if (sameRope.GameObject.ActiveSelf != shown) sameRope.GameObject.SetActive(shown);
+            sameRope.Interactable = replay is { CanReplay: true };
+        }
     }
 
     private static bool RopeIsLaid(GameManager game)
