@@ -5,7 +5,8 @@ namespace Tetherline.Desktop.Tests;
 /// <summary>
 /// The real game with and without a sound device. The sound system is steered through ALSA's own configuration
 /// (a file with no devices, or one whose default device is ALSA's null sink that takes samples and plays nothing),
-/// with the sound servers out of reach, so the tests behave alike on a developer's desk and in CI.
+/// with the sound servers out of reach, so the tests behave alike on a developer's desk and in CI. ALSA's null
+/// sink takes samples as fast as they come, so the runs with it are kept short.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class SoundDeviceTests : IDisposable
@@ -51,7 +52,7 @@ public sealed class SoundDeviceTests : IDisposable
     public void With_a_sound_device_the_bank_is_made_off_the_main_thread_and_loaded_without_a_warning()
     {
         var data = Path.Combine(dir, "data");
-        var result = GameProcess.Run(["--frames", "300", "--data-dir", data], Environment("pcm.!default { type null }\nctl.!default { type hw card 0 }\n"),
+        var result = GameProcess.Run(["--frames", "150", "--data-dir", data], Environment("pcm.!default { type null }\nctl.!default { type hw card 0 }\n"),
             workingDirectory: dir);
 
         Assert.True(result.ExitCode == 0, result.ToString());

@@ -31,7 +31,7 @@ internal static partial class SoundMeasures
             File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             var data = Path.Combine(scratch.FullName, "data");
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--frames", "240", "--data-dir", data }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { game, "--frames", "150", "--data-dir", data }) start.ArgumentList.Add(a);
             start.Environment["DISPLAY"] = display.Name;
             start.Environment["ALSA_CONFIG_PATH"] = config;
             start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(scratch.FullName, "no-pulse");
