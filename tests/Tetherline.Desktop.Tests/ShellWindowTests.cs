@@ -50,6 +50,12 @@ public sealed class ShellWindowTests : IDisposable
         Assert.Contains("] Tetherline started: seed 77", report);
         Assert.Contains("Recording: " + Path.Combine(data, "recordings"), report);
         Assert.Equal(progress, File.ReadAllText(Path.Combine(data, "settings.json")));
+
+        // The bug report is two files: the crash file and the recording it names, which plays the session again.
+        var recording = report.Split('\n').Single(l => l.StartsWith("Recording: ", StringComparison.Ordinal))["Recording: ".Length..];
+        var replay = GameProcess.Run(["--replay", recording, "--headless", "--data-dir", Path.Combine(dir, "replay")], workingDirectory: dir);
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        Assert.Contains(point == "frame" ? "end crashed" : "replayed", replay.Stdout);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class RecordingWriter : IDisposable
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
-            return new RecordingWriter(file, header, log, maxBytes, path);
+            return new RecordingWriter(file, header, log, maxBytes, System.IO.Path.GetFullPath(path));
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
         {
