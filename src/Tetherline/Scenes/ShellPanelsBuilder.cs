@@ -38,9 +38,11 @@ internal static class ShellPanelsBuilder
         pause.confirm = Question(scene, root);
         pause.settings.confirm = pause.confirm;
 
-        // The HUD's pause button, top left under the health; the title's settings button, top right.
-        var pauseButton = Button(scene, hudRoot, "PauseButton", "", new Vector2(0f, 1f), new Vector2(30f, -165f), new Vector2(110f, 110f),
-            Blue, 30f, new Vector2(0f, 1f));
+        // The HUD's pause button, top right under the gold (under the developers' wave skip when that is there); the
+        // title's settings button, top right over the gold.
+        var pauseY = scene.Engine.DeveloperMode ? -250f : -165f;
+        var pauseButton = Button(scene, hudRoot, "PauseButton", "", new Vector2(1f, 1f), new Vector2(-30f, pauseY), new Vector2(110f, 110f),
+            Blue, 30f, new Vector2(1f, 1f));
         Image(Rect(scene, pauseButton.GameObject, "Icon", Center, new Vector2(0f, 4f), new Vector2(64f, 64f)), "pause", Color.White);
         pauseButton.AddListener(pause.Pause);
         if (ui.firstPanel is { } overlay)
@@ -80,11 +82,11 @@ internal static class ShellPanelsBuilder
         var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1460f);
         var panel = screen.AddComponent<SettingsPanel>();
 
-        Volume(scene, card, "Music", "Music", -255f, music: true);
-        Volume(scene, card, "Effects", "Effects", -475f, music: false);
-        (panel.muteSwitch, panel.muteText) = Switch(scene, card, "Mute", "Mute (M)", -700f, panel.ToggleMute);
-        (panel.fullscreenSwitch, panel.fullscreenText) = Switch(scene, card, "Fullscreen", "Fullscreen (F11)", -835f, panel.ToggleFullscreen);
-        (panel.reduceMotionSwitch, panel.reduceMotionText) = Switch(scene, card, "ReduceMotion", "Reduce motion", -970f, panel.ToggleReduceMotion);
+        Volume(scene, card, "Music", "Music", -285f, music: true);
+        Volume(scene, card, "Effects", "Effects", -500f, music: false);
+        (panel.muteSwitch, panel.muteText) = Switch(scene, card, "Mute", "Mute (M)", -715f, panel.ToggleMute);
+        (panel.fullscreenSwitch, panel.fullscreenText) = Switch(scene, card, "Fullscreen", "Fullscreen (F11)", -845f, panel.ToggleFullscreen);
+        (panel.reduceMotionSwitch, panel.reduceMotionText) = Switch(scene, card, "ReduceMotion", "Reduce motion", -975f, panel.ToggleReduceMotion);
 
         CardButton(scene, card, "ResetProgressButton", "Reset progress", -1140f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
         CardButton(scene, card, "BackButton", "Back", -1320f, Green, panel.Close);
