@@ -173,7 +173,7 @@ internal static class HudBuilder
         ui.ropeRestartButton = restart.GameObject;
         states.ropeRestart = restart;
         // Same rope: the tip is led along last wave's way.
-        var same = Button(scene, root, "SameRopeButton", "Same rope", new Vector2(0f, 0.3f), new Vector2(180f, ControlsY - 128f), new Vector2(300f, 84f),
+        var same = Button(scene, root, "SameRopeButton", "Same rope", new Vector2(1f, 0.3f), new Vector2(-140f, ControlsY - 128f), new Vector2(250f, 80f),
             Color.FromBytes(200, 140, 70), 38f);
         same.AddListener(() => scene.FindObjectOfType<RopeReplay>()?.Replay());
         same.AddRefusedListener(() => Feedback.Refuse(states));
@@ -191,16 +191,16 @@ internal static class HudBuilder
         ropeCaption.OutlineColor = Color.FromBytes(60, 36, 12, 230);
     }
 
-    /// <summary>The sell spot, top left under the health, above the store's left end.</summary>
+    /// <summary>The sell spot, top right above the store's right end, clear of the wave bar and the wave skip.</summary>
     private static void SellSpotPanel(Scene scene, GameObject root)
     {
         var sell = root.AddComponent<SellSpot>();
-        var spot = Panel(scene, root, "SellSpot", TopLeft, new Vector2(30f, -190f), new Vector2(230f, 100f), sell.idleColor, 0.5f, TopLeft);
+        var spot = Panel(scene, root, "SellSpot", TopRight, new Vector2(-20f, -244f), new Vector2(220f, 88f), sell.idleColor, 0.5f, TopRight);
         sell.spot = spot.GetComponent<UIRect>();
         sell.background = spot;
         spot.RaycastTarget = false;
         Image(Rect(scene, spot.GameObject, "Coin", Left, new Vector2(44f, 0f), new Vector2(60f, 60f)), "coin", Color.White).RaycastTarget = false;
-        sell.label = Text(scene, spot.GameObject, "Label", SellSpot.Idle, Left, new Vector2(140f, 0f), new Vector2(150f, 70f), 40f);
+        sell.label = Text(scene, spot.GameObject, "Label", SellSpot.Idle, Left, new Vector2(136f, 0f), new Vector2(150f, 70f), 40f);
         spot.GameObject.SetActive(false);
     }
 
