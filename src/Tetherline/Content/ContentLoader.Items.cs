@@ -19,7 +19,7 @@ public static partial class ContentLoader
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in root.List("templates", 1))
         {
-            t.Only("name", "itemType", "characterAttackType", "level", "price", "damage", "cooldownTime", "cooldownWaitTime");
+            t.Only("name", "itemType", "characterAttackType", "level", "price", "damage", "cooldownTime", "cooldownWaitTime", "tip");
             var name = t.Text("name");
             if (!names.Add(name)) throw t.Field("name").Fail($"\"{name}\" names another template too");
             templates.Add(new ItemTemplateData(
@@ -30,19 +30,20 @@ public static partial class ContentLoader
                 t.Int("price", 0, 1_000_000),
                 t.Int("damage", 0, 1_000_000),
                 t.Positive("cooldownTime"),
-                t.Float("cooldownWaitTime", 0f, 600f)));
+                t.Float("cooldownWaitTime", 0f, 600f),
+                OptionalText(t, "tip")));
         }
 
         var catalogue = new List<CatalogueEntryData>();
         foreach (var e in root.List("catalogue", 1))
         {
-            e.Only("template", "spawnChance");
+            e.Only("template", "spawnChance", "fromLevel");
             var template = e.Text("template");
             if (!names.Contains(template)) throw e.Field("template").Fail($"\"{template}\" is not one of the templates");
             var chance = e.Vec2("spawnChance");
             if (chance.X > chance.Y) throw e.Field("spawnChance").Fail(string.Create(CultureInfo.InvariantCulture,
                     $"the interval [{chance.X}, {chance.Y}] runs backwards (x must not exceed y)"));
-            catalogue.Add(new CatalogueEntryData(template, chance));
+            catalogue.Add(new CatalogueEntryData(template, chance, e.Has("fromLevel") ? e.Int("fromLevel", 1, 1_000_000) : 1));
         }
         return new ItemsData(templates, catalogue, onlyRpg, radius);
     }
@@ -63,6 +64,19 @@ public static partial class ContentLoader
             throw node.Fail($"must not be at the world origin (0, 0), which marks \"no point\" (slots keep at least {SlotOriginClearance} away from it)");
         return p;
     }
+
+    /// <summary>An optional one-line text: empty when the field is absent, refused when blank or longer than a line.</summary>
+    private static string OptionalText(ContentNode node, string name)
+    {
+        if (!node.Has(name)) return "";
+        var text = node.Text(name);
+        if (text.Length > MaxTipLength || text.Contains('\n'))
+            throw node.Field(name).Fail($"must be one line of at most {MaxTipLength} characters");
+        return text;
+    }
+
+    /// <summary>The longest tip: one line of the prompt across the view at 450 pixels wide.</summary>
+    public const int MaxTipLength = 44;
 
     /// <summary>How far every slot stays from the origin.</summary>
     public const float SlotOriginClearance = 0.1f;

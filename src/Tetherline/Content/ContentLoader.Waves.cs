@@ -30,7 +30,7 @@ public static partial class ContentLoader
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in root.List("enemyTemplates", 1))
         {
-            t.Only("name", "sprites", "color", "size", "attackType", "enemyState", "radius");
+            t.Only("name", "sprites", "color", "size", "attackType", "enemyState", "radius", "tip");
             var name = t.Text("name");
             if (!names.Add(name)) throw t.Field("name").Fail($"\"{name}\" names another template too");
             var sprites = t.Text("sprites");
@@ -40,7 +40,8 @@ public static partial class ContentLoader
                 (EnemyAttackType)t.Int("attackType", (int)EnemyAttackType.Unarmed, (int)EnemyAttackType.Zombi6),
                 // An enemy starts in the air (Born) or already acting (Live); bosses never land, so they need Live.
                 (EnemyState)t.Int("enemyState", (int)EnemyState.Born, (int)EnemyState.Live),
-                t.Positive("radius")));
+                t.Positive("radius"),
+                OptionalText(t, "tip")));
         }
 
         var tables = new List<WaveTableData>();

@@ -37,6 +37,13 @@ internal readonly struct ContentNode
         return this;
     }
 
+    /// <summary>Whether the object has this field (for the optional ones).</summary>
+    public bool Has(string name)
+    {
+        RequireKind(JsonValueKind.Object, "an object");
+        return element.TryGetProperty(name, out _);
+    }
+
     public ContentNode Field(string name)
     {
         RequireKind(JsonValueKind.Object, "an object");

@@ -72,7 +72,8 @@ public sealed partial class GameManager
     /// <summary>
     /// The weighted draw: up to three catalogue items, at most two of one kind, in at most 100 draws on the line from
     /// the lowest interval start to the highest interval end. A draw takes the first entry whose interval holds it; a
-    /// draw in a gap, or on a kind already offered twice, is spent. One entry may come twice.
+    /// draw in a gap, on an entry the level does not offer yet, or on a kind already offered twice, is spent. One entry
+    /// may come twice.
     /// </summary>
     public List<Item> GetRerollRandomItems()
     {
@@ -107,7 +108,8 @@ public sealed partial class GameManager
     private ItemData? FirstEntryAt(float r)
     {
         foreach (var entry in itemsTemplate)
-            if (entry is not null && entry.spawnChance.X <= r && r <= entry.spawnChance.Y) return entry;
+            if (entry is not null && entry.spawnChance.X <= r && r <= entry.spawnChance.Y)
+                return entry.fromLevel <= Math.Max(level, 1) ? entry : null;
         return null;
     }
 
@@ -127,6 +129,7 @@ public sealed partial class GameManager
         rerolStartGold += RerollCostStep;
         UIManager.instance?.RerolGoldTextChange(rerolStartGold);
         TemporaryStoreCreate();
+        AnnounceArrivals();
     }
 
     /// <summary>Whether a reroll would go through now: the gold covers it and the store is on show.</summary>

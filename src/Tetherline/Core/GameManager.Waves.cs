@@ -129,6 +129,7 @@ public sealed partial class GameManager
             storePanel?.SetActive(true);
             TemporaryStoreCreate();
             StoreTips.StoreOpened(this);
+            AnnounceArrivals();
         }
         gameState = GameState.Puzzle;
         Log.Info($"Wave {currentStage}/{totalStage}: store open, {goldCount} gold");

@@ -156,6 +156,7 @@ public sealed partial class GameManager : Component
         currentStage = 1;
         stageEnemyCount = enemyManager is not null ? enemyManager.GetStageEnemyCount(1, level) : 0;
         ui?.ProgressBarTextChange(currentStage, totalStage);
+        AnnounceArrivals();
     }
 
     private void SavedInfoLoad()

@@ -14,4 +14,7 @@ public sealed class ItemData
 
     /// <summary>The entry's interval on the draw line: a draw r hits it when x ≤ r ≤ y.</summary>
     public Vector2 spawnChance;
+
+    /// <summary>The first level on which the store offers this entry; before it a draw on its interval is spent.</summary>
+    public int fromLevel = 1;
 }

@@ -36,6 +36,7 @@ public static partial class MainSceneBuilder
                 template = template,
                 itemType = template.GetComponent<Item>()!.itemType,
                 spawnChance = entry.SpawnChance,
+                fromLevel = entry.FromLevel,
             });
         }
         return panel;

@@ -57,6 +57,7 @@ public static partial class MainSceneBuilder
 
         var (baseTransform, spawn) = Battlefield(scene, data.Battle);
         game.enemyManager = Spawner(scene, content, spawn);
+        game.arrivalTips = new ArrivalTips(content.WaveTables, content.EnemyTemplates, content.Items.Templates);
         var soldiers = Soldiers(scene, content, game);
 
         Tutorial(scene, content, tutorial, game.storePanel, soldiers.Walker);

@@ -38,7 +38,30 @@ public class ContentLoaderTests
         { "main_scene.json", "camera.background", "\"blue\"",
             "main_scene.json: camera.background: must be a colour \"#RRGGBB\" or \"#RRGGBBAA\", not \"blue\"" },
         { "main_scene.json", "battle.secondValue", "0.06", "main_scene.json: battle.secondValue: leaves no time between releases by wave 10" },
+        { "items.json", "catalogue[0].fromLevel", "0", "items.json: catalogue[0].fromLevel: must be between 1 and 1000000, not 0" },
+        { "items.json", "templates[1].tip", "\"  \"", "items.json: templates[1].tip: must not be empty" },
+        { "waves.json", "enemyTemplates[1].tip", "\"" + new string('x', 45) + "\"",
+            "waves.json: enemyTemplates[1].tip: must be one line of at most 44 characters" },
     };
+
+    [Fact]
+    public void Load_OptionalTipAndFromLevel_DefaultToNoneAndLevelOne()
+    {
+        using var dir = ContentCopy.Of();
+        ContentCopy.Edit(dir, "items.json", root =>
+        {
+            ContentCopy.Set(root, "catalogue[2].fromLevel", null);
+            ContentCopy.Set(root, "templates[2].tip", null);
+        });
+
+        var content = ContentLoader.Load(dir.Path);
+
+        Assert.Equal(1, content.Items.Catalogue[2].FromLevel);
+        Assert.Equal("", content.Items.Templates[2].Tip);
+        Assert.True(TestContent.Real.Items.Catalogue[2].FromLevel > 1);
+        Assert.NotEqual("", TestContent.Real.Items.Templates[2].Tip);
+        Assert.Contains(TestContent.Real.EnemyTemplates, t => t.Tip.Length > 0);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFields))]

@@ -26,6 +26,27 @@ public class StoreTests
         return new MainSceneFixture(content, s => s.SetInt("firsttutorial", 5));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(9, true)]
+    public void GetRerollRandomItems_EntryFromALaterLevel_OfferedFromThatLevelOn(int level, bool offered)
+    {
+        var game = Store(1000, 20, (BoardFixture.Multiple, 0f, 5f), (Soldier, 5f, 10f)).Game;
+        game.level = level;
+        game.itemsTemplate[0].fromLevel = 3;
+        var names = new List<string>();
+        for (var fill = 0; fill < 10; fill++)
+        {
+            var drawn = game.GetRerollRandomItems().Select(i => i.GameObject.Name["Item ".Length..]).ToList();
+            // Before its level a draw on the Multiple is spent: the fill is the two soldiers a kind may give.
+            if (!offered) Assert.Equal(["Soldier", "Soldier"], drawn);
+            names.AddRange(drawn);
+        }
+        Assert.Equal(offered, names.Contains("Multiple"));
+    }
+
     private static List<Item> Offered(MainSceneFixture f) => f.Game.temporaryStoreCreateItems.ToList();
 
     private static Point Slot(MainSceneFixture f, int i) => f.Object("StoreSlot " + (i + 1)).GetComponent<Point>()!;

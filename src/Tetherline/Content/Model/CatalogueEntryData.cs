@@ -2,5 +2,8 @@ using System.Numerics;
 
 namespace Tetherline.Content;
 
-/// <summary>A store catalogue entry: the template it offers and its interval [x, y] on the draw line.</summary>
-public sealed record CatalogueEntryData(string Template, Vector2 SpawnChance);
+/// <summary>
+/// A store catalogue entry: the template it offers, its interval [x, y] on the draw line, and the first level on
+/// which the store offers it.
+/// </summary>
+public sealed record CatalogueEntryData(string Template, Vector2 SpawnChance, int FromLevel = 1);

@@ -5,7 +5,8 @@ namespace Tetherline.Content;
 
 /// <summary>
 /// An enemy template named by the wave tables: its kind, the life state it starts in, its detection radius, and how
-/// it looks (a sprite set tinted by a colour, drawn <see cref="Size"/> world units tall).
+/// it looks (a sprite set tinted by a colour, drawn <see cref="Size"/> world units tall), and the one-line tip shown
+/// the first time it comes (empty: none).
 /// </summary>
 public sealed record EnemyTemplateData(
     string Name,
@@ -14,4 +15,5 @@ public sealed record EnemyTemplateData(
     float Size,
     EnemyAttackType AttackType,
     EnemyState EnemyState,
-    float Radius);
+    float Radius,
+    string Tip = "");

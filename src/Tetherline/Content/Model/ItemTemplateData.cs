@@ -2,7 +2,10 @@ using Tetherline.Core;
 
 namespace Tetherline.Content;
 
-/// <summary>An item template: its kind, the weapon a Gun item hands out, its level, price and fight values.</summary>
+/// <summary>
+/// An item template: its kind, the weapon a Gun item hands out, its level, price and fight values, and the one-line
+/// tip shown the first time the store offers it (empty: none).
+/// </summary>
 public sealed record ItemTemplateData(
     string Name,
     ItemType ItemType,
@@ -11,4 +14,5 @@ public sealed record ItemTemplateData(
     int Price,
     int Damage,
     float CooldownTime,
-    float CooldownWaitTime);
+    float CooldownWaitTime,
+    string Tip = "");
