@@ -19,25 +19,51 @@ public sealed partial class LevelPlayer
 
     private float PlanBudget() => (Game.rope?.maxRopeLength ?? 0f) - BudgetMargin;
 
-    /// <summary>Lays the rope into the exit around the planned items. False when the tip never reached the exit.</summary>
+    /// <summary>
+    /// Lays the rope into the exit around the planned items: the plan first, then plans for shorter budgets, then each
+    /// soldier alone, nearest first, until a drag reaches the exit with a soldier tied. False when none did.
+    /// </summary>
     public bool LayRope(PlayStrategy strategy)
     {
+        var board = Stops(BoardItems());
+        var routes = new List<List<Stop>>();
         var budget = PlanBudget();
-        for (var attempt = 0; attempt < RopeAttempts; attempt++)
+        for (var attempt = 0; attempt < RopeAttempts; attempt++, budget -= 0.35f)
+            routes.Add(strategy.RopeItems ? RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget) : new List<Stop>());
+        if (strategy.RopeItems)
         {
-            var route = strategy.RopeItems
-                ? RopePlanner.Plan(ropeData.Start, ropeData.Exit, Stops(BoardItems()), budget)
-                : new List<Stop>();
+            var soldiers = board.FindAll(s => s.Type is ItemType.Soldier or ItemType.Boss);
+            soldiers.Sort((a, b) => RopePlanner.Length(ropeData.Start, [a], ropeData.Exit)
+                .CompareTo(RopePlanner.Length(ropeData.Start, [b], ropeData.Exit)));
+            foreach (var soldier in soldiers) routes.Add([soldier]);
+        }
+        var laid = false;
+        for (var i = 0; i < routes.Count; i++)
+        {
+            var route = routes[i];
+            if (i > 0 && (route.Count == 0 || Same(route, routes[i - 1]))) continue;
+            if (laid)
+            {
+                Click("RopeRestartButton");
+                Host.Step();
+            }
             LastRoute.Clear();
             LastRoute.AddRange(route);
             var centres = new List<Vector2>(route.Count);
             foreach (var stop in route) centres.Add(stop.At);
-            if (DragTip(RopePlanner.Waypoints(ropeData.Start, centres, ropeData.Exit))) return true;
-            Click("RopeRestartButton");
-            Host.Step();
-            budget -= 0.35f;
+            laid = true;
+            var reached = DragTip(RopePlanner.Waypoints(ropeData.Start, centres, ropeData.Exit));
+            if (reached && (Ui.fightButton!.Interactable || !strategy.RopeItems)) return true;
         }
         return false;
+    }
+
+    private static bool Same(List<Stop> a, List<Stop> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     /// <summary>Drags the tip through <paramref name="points"/>; true when it rests in the exit zone with the drag never cut short.</summary>

@@ -42,6 +42,31 @@ public sealed partial class LevelPlayer
         }
     }
 
+    /// <summary>What the buyer gives up, in route value, for each wall a new item would make with one already on the board.</summary>
+    private const float WallPenalty = 3f;
+
+    private static int WallsWith(List<Stop> board, Vector2 at)
+    {
+        var walls = 0;
+        foreach (var stop in board)
+            if (Vector2.Distance(stop.At, at) < RopePlanner.WallGap) walls++;
+        return walls;
+    }
+
+    private bool HasGun()
+    {
+        foreach (var item in BoardItems())
+            if (item.itemType == ItemType.Gun && RopePlanner.IsGun(item.characterAttackType)) return true;
+        return false;
+    }
+
+    private bool GunOfferedAbove(int gold)
+    {
+        foreach (var offer in StoreItems())
+            if (offer.itemType == ItemType.Gun && RopePlanner.IsGun(offer.characterAttackType) && offer.price > gold) return true;
+        return false;
+    }
+
     private bool HasSoldier()
     {
         foreach (var item in BoardItems())
@@ -93,9 +118,14 @@ public sealed partial class LevelPlayer
             foreach (var slot in FreeSlots())
             {
                 var at = slot.Transform.Position2D;
-                var gain = PlannedValue(board, stop with { At = at }, budget) - now;
-                // A merging player buys a first Multiple for the one it will merge into it later.
-                if (strategy.Merge && offer.itemType == ItemType.Multiple && HasSoldier()) gain = MathF.Max(gain, SpeculativeMultipleGain);
+                // Set beside another item, it may close the way: the plan then loses value, and the slot is passed over.
+                // Even where it does not yet, a wall narrows the routes left for later buys, so it costs a little.
+                var gain = PlannedValue(board, stop with { At = at }, budget) - now - WallPenalty * WallsWith(board, at);
+                // A merging player buys a first Multiple for the one it will merge into it later, near the way.
+                // Only where the rope will take it once merged: a Multiple off the way is gold thrown away.
+                if (strategy.Merge && offer.itemType == ItemType.Multiple && HasSoldier() && gain >= 0f
+                    && PlannedValue(board, stop with { At = at, Level = stop.Level + 1 }, budget) > now)
+                    gain = MathF.Max(gain, SpeculativeMultipleGain - 0.1f * Detour(at));
                 ConsiderBuy(offer, at, gain);
             }
             if (!strategy.Merge) continue;
@@ -110,6 +140,9 @@ public sealed partial class LevelPlayer
             }
         }
         if (bestItem is null) return false;
+        // A merging player with soldiers on the board and no gun yet keeps its gold for a gun it cannot pay for yet.
+        if (strategy.Merge && bestItem.itemType != ItemType.Gun && HasSoldier() && !HasGun() && GunOfferedAbove(Game.goldCount))
+            return false;
         var gold = Game.goldCount;
         DragItem(bestItem, bestTarget);
         return Game.goldCount < gold;
@@ -147,11 +180,9 @@ public sealed partial class LevelPlayer
         && !b.isMaxLevel && b.level < Item.MaxLevel
         && (a.itemType == ItemType.Multiple || (a.itemType == ItemType.Gun && RopePlanner.IsGun(a.characterAttackType)));
 
-    private float Detour(Item item)
-    {
-        var at = item.Transform.Position2D;
-        return Vector2.Distance(ropeData.Start, at) + Vector2.Distance(at, ropeData.Exit);
-    }
+    private float Detour(Item item) => Detour(item.Transform.Position2D);
+
+    private float Detour(Vector2 at) => Vector2.Distance(ropeData.Start, at) + Vector2.Distance(at, ropeData.Exit);
 
     private float PlannedValue(List<Stop> board, Stop extra, float budget)
     {
@@ -176,7 +207,7 @@ public sealed partial class LevelPlayer
     }
 
     /// <summary>Presses on <paramref name="item"/>, carries it to <paramref name="target"/> and lets go there.</summary>
-    private void DragItem(Item item, Vector2 target)
+    public void DragItem(Item item, Vector2 target)
     {
         Host.PressScreen(Screen(item.Transform.Position2D));
         HoldTowards(target, () => item.IsDestroyed || Vector2.Distance(item.Transform.Position2D, target) < 0.08f, 60);

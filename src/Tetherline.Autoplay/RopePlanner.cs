@@ -19,6 +19,9 @@ public static class RopePlanner
     /// <summary>The least turn (radians) at an item for the taut rope to touch it; a rope running straight past misses it.</summary>
     public const float MinTurn = 0.12f;
 
+    /// <summary>Two items closer than this (centre to centre) leave the tip no way between them: two item radii and the tip's width.</summary>
+    public const float WallGap = 1.45f;
+
     /// <summary>A board item as the planner sees it.</summary>
     public readonly record struct Stop(Vector2 At, ItemType Type, int Level, CharacterAttackType Weapon);
 
@@ -62,7 +65,8 @@ public static class RopePlanner
                 case ItemType.Gun when walkers > 0 && !armed && IsGun(stop.Weapon):
                     // It arms the soldiers that pass it; only the first gun a soldier meets arms it, a second one
                     // rescales its damage.
-                    value += 4f + 4f * Math.Min(walkers, 3) + 5f * (stop.Level - 1);
+                    // Guns are what stop the enemies that walk past fists, so a gun counts for more than a soldier.
+                    value += 8f + 8f * Math.Min(walkers, 3) + 5f * (stop.Level - 1);
                     armed = true;
                     break;
                 case ItemType.Gold when walkers > 0:
@@ -78,12 +82,79 @@ public static class RopePlanner
 
     /// <summary>
     /// The most valuable route within <paramref name="budget"/>, built by cheapest insertion: each round adds the item
-    /// and place that buy the most value per unit of extra rope.
+    /// and place that buy the most value per unit of extra rope. A route is kept only where the tip can be led along
+    /// it: two items set close together are a wall the plan goes round rather than through.
     /// </summary>
     public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget)
     {
+        // Greedy insertion alone never gives up a cheap item for a better one further away (a gun the rope can only
+        // reach by leaving a soldier out), so it is also run from each item alone. Walls are judged on the finished
+        // route (a route round both items of a wall may only be clear once complete); greedy insertion that keeps
+        // every step clear is the fallback.
+        var best = Insert(start, exit, items, budget, -1, stepsClear: true);
+        var bestValue = Value(best);
+        for (var seed = -1; seed < items.Count; seed++)
+        {
+            var route = Insert(start, exit, items, budget, seed, stepsClear: false);
+            if (!PathClear(start, route, exit, items)) continue;
+            var value = Value(route);
+            if (value > bestValue + 1e-3f || (value > bestValue - 1e-3f && Length(start, route, exit) < Length(start, best, exit) - 1e-3f))
+            {
+                best = route;
+                bestValue = value;
+            }
+        }
+        var sweep = Sweep(start, exit, items, budget);
+        if (Value(sweep) > bestValue + 1e-3f) best = sweep;
+        return best;
+    }
+
+    /// <summary>
+    /// The rope laid over the board from left to right, as a player sweeps it over a row of items that stand too
+    /// close to pass between: all items in order of x, the one worth least per unit of rope dropped until the route
+    /// fits the budget and the tip's way is clear.
+    /// </summary>
+    private static List<Stop> Sweep(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget)
+    {
+        var route = new List<Stop>(items);
+        route.Sort((a, b) => a.At.X.CompareTo(b.At.X));
+        var trial = new List<Stop>();
+        while (route.Count > 0)
+        {
+            if (Length(start, route, exit) <= budget && EveryStopTouched(start, route, exit) && PathClear(start, route, exit, items))
+                return route;
+            var drop = 0;
+            var dropScore = float.MaxValue;
+            var length = Length(start, route, exit);
+            var value = Value(route);
+            for (var i = 0; i < route.Count; i++)
+            {
+                trial.Clear();
+                trial.AddRange(route);
+                trial.RemoveAt(i);
+                var saved = MathF.Max(length - Length(start, trial, exit), 0.01f);
+                var score = (value - Value(trial)) / saved;
+                if (score < dropScore)
+                {
+                    dropScore = score;
+                    drop = i;
+                }
+            }
+            route.RemoveAt(drop);
+        }
+        return route;
+    }
+
+    private static List<Stop> Insert(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, int seed, bool stepsClear)
+    {
         var route = new List<Stop>();
         var used = new bool[items.Count];
+        if (seed >= 0)
+        {
+            route.Add(items[seed]);
+            used[seed] = true;
+            if (Length(start, route, exit) > budget || !EveryStopTouched(start, route, exit)) return new List<Stop>();
+        }
         var trial = new List<Stop>();
         while (true)
         {
@@ -104,6 +175,7 @@ public static class RopePlanner
                     if (l > budget || !EveryStopTouched(start, trial, exit)) continue;
                     var gain = Value(trial) - value;
                     if (gain <= 0f) continue;
+                    if (stepsClear && !PathClear(start, trial, exit, items)) continue;
                     var ratio = gain / MathF.Max(l - length, 0.05f);
                     if (ratio > bestRatio)
                     {
@@ -117,6 +189,42 @@ public static class RopePlanner
             route.Insert(bestAt, items[best]);
             used[best] = true;
         }
+    }
+
+    /// <summary>
+    /// Whether the tip, led through <see cref="Waypoints"/>, never has to squeeze between two items of
+    /// <paramref name="board"/> set closer than <see cref="WallGap"/>: the pair is a wall it cannot pass.
+    /// </summary>
+    public static bool PathClear(Vector2 start, IReadOnlyList<Stop> route, Vector2 exit, IReadOnlyList<Stop> board)
+    {
+        var centres = new List<Vector2>(route.Count);
+        foreach (var stop in route) centres.Add(stop.At);
+        var points = Waypoints(start, centres, exit);
+        for (var i = 0; i < board.Count; i++)
+            for (var j = i + 1; j < board.Count; j++)
+            {
+                var a = board[i].At;
+                var b = board[j].At;
+                if (Vector2.Distance(a, b) >= WallGap) continue;
+                var previous = start;
+                foreach (var p in points)
+                {
+                    if (Crosses(previous, p, a, b)) return false;
+                    previous = p;
+                }
+            }
+        return true;
+    }
+
+    /// <summary>Whether segments pq and ab cross.</summary>
+    private static bool Crosses(Vector2 p, Vector2 q, Vector2 a, Vector2 b)
+    {
+        static float Side(Vector2 o, Vector2 u, Vector2 v) => (u.X - o.X) * (v.Y - o.Y) - (u.Y - o.Y) * (v.X - o.X);
+        var d1 = Side(a, b, p);
+        var d2 = Side(a, b, q);
+        var d3 = Side(p, q, a);
+        var d4 = Side(p, q, b);
+        return d1 * d2 < 0f && d3 * d4 < 0f;
     }
 
     /// <summary>Whether the taut rope turns at every item of the route, so that it touches them all.</summary>
