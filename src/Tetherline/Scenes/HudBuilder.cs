@@ -228,11 +228,30 @@ internal static class HudBuilder
 
         var badge = Panel(scene, overlay.GameObject, "LevelBadge", Center, new Vector2(0f, 20f), new Vector2(420f, 120f), Color.FromBytes(255, 255, 255, 40));
         title.levelText = Caption(scene, badge.GameObject, "LevelText", "Level 1", 72f);
+        LevelStripUnder(scene, overlay.GameObject);
 
         // Right over the Fight button, which waits dimmed under the title until Start is pressed.
         var start = Button(scene, overlay.GameObject, "StartButton", hud.Start, new Vector2(0.5f, 0.284f), Vector2.Zero, new Vector2(480f, 190f), Green, 88f);
         title.startButton = start.GameObject;
         Breathe(start.GameObject);
+    }
+
+    /// <summary>The strip of the last levels behind the one reached, with their best stars, under the level badge.</summary>
+    private static void LevelStripUnder(Scene scene, GameObject overlay)
+    {
+        var rect = Rect(scene, overlay, "LevelStrip", Center, new Vector2(0f, -150f), new Vector2(LevelStrip.Cells * LevelStrip.CellSpacing, 130f));
+        var strip = rect.GameObject.AddComponent<LevelStrip>();
+        for (var i = 0; i < LevelStrip.Cells; i++)
+        {
+            var cell = Panel(scene, rect.GameObject, "Cell " + (i + 1), Center, Vector2.Zero, new Vector2(184f, 124f), Color.FromBytes(255, 255, 255, 34));
+            strip.cells.Add(cell.GetComponent<UIRect>()!);
+            strip.labels.Add(Text(scene, cell.GameObject, "Label", "", Top, new Vector2(0f, -30f), new Vector2(184f, 44f), 34f,
+                Color.FromBytes(220, 230, 255)));
+            for (var s = 0; s < LevelStars.Max; s++)
+                strip.stars.Add(Image(Rect(scene, cell.GameObject, "Star " + (s + 1), Center, new Vector2((s - 1) * 54f, -20f), new Vector2(50f, 50f)),
+                    "star", LevelStrip.Dim));
+        }
+        strip.Refresh();
     }
 
     private static GameObject EndScreen(Scene scene, GameObject root, string name, string heading, string buttonText, Color headingColor,
