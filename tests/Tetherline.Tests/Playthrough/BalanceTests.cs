@@ -8,38 +8,32 @@ namespace Tetherline.Tests.Playthrough;
 /// </summary>
 public class BalanceTests
 {
+    /// <summary>
+    /// Games from the shipped campaign's balance report (content/README.md), so that a content change that bends the
+    /// curve shows here: a new player wins the start and nothing from level 6 on; a good player wins the first five
+    /// levels and some of the last, not all.
+    /// </summary>
     public static TheoryData<string, int, int, bool> Levels => new()
     {
-        // A new player who buys soldiers and ropes them wins level 1; one soldier alone does not.
+        // Level 1: a new player who buys soldiers and ropes them wins; one soldier alone does not.
         { "simple", 1, 1, true },
         { "simple", 1, 2, true },
         { "simple", 1, 3, true },
-        { "simple", 1, 4, true },
         { "one soldier", 1, 1, false },
         { "one soldier", 1, 2, false },
-        // Level 2: soldiers alone let the swordsmen and archers through; merging, rerolling for a gun holds them.
-        { "simple", 2, 1, false },
-        { "simple", 2, 2, false },
-        { "simple", 2, 5, false },
+        // From level 6 more enemies walk past fists than the base can take: soldiers alone lose.
+        { "simple", 6, 1, false },
+        { "simple", 6, 2, false },
+        { "simple", 12, 1, false },
+        // The skilled player wins the first levels, then ever fewer (70% of level 10, 45% of level 20).
         { "skilled", 2, 1, true },
-        { "skilled", 2, 2, true },
-        { "skilled", 2, 3, true },
-        { "skilled", 2, 4, true },
-        // Level 3: five passers from wave 5 wear the simple player down; the skilled one's fists catch one or two.
-        { "simple", 3, 1, false },
-        { "skilled", 3, 1, false },
-        { "skilled", 3, 4, true },
-        { "skilled", 3, 5, true },
-        { "skilled", 3, 6, true },
-        // Level 4: seven passers from wave 4; mostly won with a gun found early.
-        { "simple", 4, 1, false },
-        { "skilled", 4, 1, false },
-        { "skilled", 4, 3, true },
-        { "skilled", 4, 4, true },
-        // Level 5 is hard.
-        { "simple", 5, 1, false },
-        { "simple", 5, 2, false },
-        { "skilled", 5, 1, false },
+        { "skilled", 5, 1, true },
+        { "skilled", 10, 1, true },
+        { "skilled", 10, 6, false },
+        { "skilled", 16, 2, true },
+        { "skilled", 16, 1, false },
+        { "skilled", 20, 1, true },
+        { "skilled", 20, 2, false },
     };
 
     [Theory]
