@@ -75,7 +75,7 @@ public static partial class ContentLoader
         return text;
     }
 
-    /// <summary>The longest tip: one line of the prompt across the view at 450 pixels wide.</summary>
+    /// <summary>The longest tip: one line across the view at 450 pixels wide.</summary>
     public const int MaxTipLength = 44;
 
     /// <summary>How far every slot stays from the origin.</summary>

@@ -1,4 +1,5 @@
 using Tetherline.Core;
+using Tetherline.UI;
 
 namespace Tetherline.Tests.Core;
 
@@ -56,30 +57,38 @@ public class ArrivalTipsTests
     }
 
     [Fact]
-    public void LevelEntry_KindNewInWaveOne_TipOnThePromptOnce()
+    public void LevelEntry_KindNewInWaveOne_TipShownOnce()
     {
         // Level 17 opens with knights, new on that level.
         var knight = TestContent.Real.EnemyTemplates.Single(t => t.Name == "Knight").Tip;
-        var first = new MainSceneFixture(TestContent.Real, s =>
+        var first = Level17();
+        var tips = OneTimeTips.Of(first.Scene)!;
+        var shown = new List<string>();
+        for (var i = 0; i < 60 * 20 && !shown.Contains(knight); i++)
         {
-            new TutorialProgress(s).Step = TutorialStep.Done;
-            s.SetInt(GameManager.LevelKey, 17);
-        });
-        first.Seconds(0.5f);
+            first.Host.Step();
+            if (tips.Current is { } now && !shown.Contains(now)) shown.Add(now);
+        }
 
-        Assert.Equal(knight, first.Ui.InfoText!.Text);
-        Assert.True(first.Ui.InfoText.GameObject.ActiveSelf);
-        Assert.Equal(1, first.Settings.GetInt(GameManager.TipKeyPrefix + "enemy_Knight"));
+        Assert.Contains(knight, shown);
+        Assert.True(tips.Seen(ArrivalTips.EnemyKeyPrefix + "Knight"));
+        Assert.Equal(1, first.Settings.GetInt(OneTimeTips.KeyPrefix + "enemy_Knight"));
 
         // Stored as shown, it does not come again.
-        var again = new MainSceneFixture(TestContent.Real, s =>
+        var again = Level17(s => s.SetInt(OneTimeTips.KeyPrefix + "enemy_Knight", 1));
+        var tipsAgain = OneTimeTips.Of(again.Scene)!;
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            again.Host.Step();
+            Assert.NotEqual(knight, tipsAgain.Current);
+        }
+    }
+
+    private static MainSceneFixture Level17(Action<Tetherline.Platform.SettingsStore>? more = null) =>
+        new(TestContent.Real, s =>
         {
             new TutorialProgress(s).Step = TutorialStep.Done;
             s.SetInt(GameManager.LevelKey, 17);
-            s.SetInt(GameManager.TipKeyPrefix + "enemy_Knight", 1);
+            more?.Invoke(s);
         });
-        again.Seconds(0.5f);
-        Assert.NotEqual(knight, again.Ui.InfoText!.Text);
-        Assert.NotEqual(knight, again.Game.LastArrivalTip);
-    }
 }
