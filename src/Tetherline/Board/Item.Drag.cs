@@ -33,8 +33,7 @@ public sealed partial class Item
         SetSpriteOrder(spriteViewItemIcon, DragIconOrder);
         if (canvas is not null) canvas.SortingOrder = DragCanvasOrder;
 
-        if (Scene.MainCamera is { } cam) mZCoord = cam.WorldToScreenPoint(Transform.Position).Z;
-        mOffset = Transform.Position - GetMouseAsWorldPoint();
+        (mZCoord, mOffset) = PointerDrag.Begin(Scene.MainCamera, Input.PointerPosition, Transform.Position, mZCoord);
 
         active = true;
         Sound.Play(this, SoundCue.ItemPickUp);
@@ -51,21 +50,12 @@ public sealed partial class Item
     protected override void FixedUpdate()
     {
         if (!active || rb is null) return;
-        var pointer = GetMouseAsWorldPoint() + mOffset;
+        var pointer = PointerDrag.Target(Scene.MainCamera, Input.PointerPosition, mZCoord, mOffset);
         var d = new Vector2(pointer.X, pointer.Y) - rb.Position;
         rb.Velocity = d.Length() > DragRestDistance ? d * (Time.FixedDeltaTime * speed) : Vector2.Zero;
     }
 
     protected override void OnPointerUp() => MouseDownEnded();
-
-    /// <summary>The pointer's screen position at the depth taken at the press, as a world position.</summary>
-    private Vector3 GetMouseAsWorldPoint()
-    {
-        var cam = Scene.MainCamera;
-        var screen = Input.PointerPosition;
-        if (cam is null) return new Vector3(screen, mZCoord);
-        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, mZCoord));
-    }
 
     /// <summary>Release handling, in every game state: buy, drop, merge or go back.</summary>
     private void MouseDownEnded()

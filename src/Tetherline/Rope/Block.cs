@@ -72,8 +72,7 @@ public sealed class Block : Component
     {
         if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return;
         if (Scene.MainCamera is not { } camera) return;
-        mZCoord = camera.WorldToScreenPoint(Transform.Position).Z;
-        mOffset = Transform.Position - PointerWorld(camera);
+        (mZCoord, mOffset) = PointerDrag.Begin(camera, Input.PointerPosition, Transform.Position);
         active = true;
         if (rb is not null)
         {
@@ -132,7 +131,7 @@ public sealed class Block : Component
             return;
         }
         if (rb is null || Scene.MainCamera is not { } camera) return;
-        var pointer = guide is { } led ? new Vector3(led, 0f) : PointerWorld(camera) + mOffset;
+        var pointer = guide is { } led ? new Vector3(led, 0f) : PointerDrag.Target(camera, Input.PointerPosition, mZCoord, mOffset);
         var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
         var d = target - rb.Position;
         var distance = d.Length();
@@ -178,7 +177,4 @@ public sealed class Block : Component
         anchorChildAnimation.Stop();
         anchorChildAnimation.Transform.LocalEulerZ = 0f;
     }
-
-    private Vector3 PointerWorld(Camera camera) =>
-        camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, mZCoord));
 }

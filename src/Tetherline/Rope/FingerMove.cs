@@ -50,8 +50,7 @@ public sealed class FingerMove : Component
         if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return;
         if (Scene.MainCamera is not { } camera) return;
         active = true;
-        mZCoord = camera.WorldToScreenPoint(Transform.Position).Z;
-        mOffset = Transform.Position - PointerWorld(camera);
+        (mZCoord, mOffset) = PointerDrag.Begin(camera, Input.PointerPosition, Transform.Position);
         if (rb is not null)
         {
             rb.Velocity = Vector2.Zero;
@@ -69,7 +68,7 @@ public sealed class FingerMove : Component
             return;
         }
         if (rb is null || Scene.MainCamera is not { } camera) return;
-        var pointer = PointerWorld(camera) + mOffset;
+        var pointer = PointerDrag.Target(camera, Input.PointerPosition, mZCoord, mOffset);
         var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
         var d = target - rb.Position;
         rb.Velocity = d.Length() > RestDistance ? d * Time.FixedDeltaTime * speed : Vector2.Zero;
@@ -104,7 +103,4 @@ public sealed class FingerMove : Component
         yield return new WaitForSeconds(FightSwitchDelay);
         UIManager.instance?.FightButtonActiveted(isActive);
     }
-
-    private Vector3 PointerWorld(Camera camera) =>
-        camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, mZCoord));
 }
