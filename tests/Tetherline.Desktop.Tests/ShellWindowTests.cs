@@ -85,4 +85,72 @@ public sealed class ShellWindowTests : IDisposable
         Assert.Equal((500, 900), ((int)prefs["Window"]!["Width"]!, (int)prefs["Window"]!["Height"]!));
         Assert.False((bool)prefs["Fullscreen"]!);
     }
+
+    [Fact]
+    public void Keys_InTheRealWindow_PauseResumeMuteAndFullscreen()
+    {
+        var data = Path.Combine(dir, "data");
+        var display = fixture.Display;
+        using var game = GameProcess.Start(["--seed", "1", "--data-dir", data], display.Environment, dir);
+        var window = XTool.FindWindow(display, "^Tetherline$");
+        WaitFor(() => ReadShared(Path.Combine(data, "tetherline.log")).Contains("Tetherline started", StringComparison.Ordinal), "the game to start", game);
+        Thread.Sleep(1500);
+        XTool.Click(display, window, 225, 487);
+        WaitFor(() => ReadShared(Path.Combine(data, "analytics.jsonl")).Contains("level_started", StringComparison.Ordinal), "the title", game);
+        Thread.Sleep(1000);
+
+        // A point on the pause card beside its buttons: light while paused, the dark title around it otherwise.
+        static bool OnCard(Screenshot s) => s[100, 487] is { R: > 200, G: > 200, B: > 200 };
+        Assert.False(OnCard(Shot(display, window, data, "title")), "the title shows a light card before any key");
+        XTool.Tap(display, window, "Escape");
+        Thread.Sleep(800);
+        Assert.True(OnCard(Shot(display, window, data, "paused")), "Esc did not show the pause panel");
+        XTool.Tap(display, window, "p");
+        Thread.Sleep(800);
+        Assert.False(OnCard(Shot(display, window, data, "resumed")), "P did not resume");
+
+        var preferences = Path.Combine(data, "preferences.json");
+        XTool.Tap(display, window, "m");
+        WaitFor(() => ReadShared(preferences).Contains("\"Muted\": true", StringComparison.Ordinal), "M to mute", game);
+        XTool.Tap(display, window, "F11");
+        WaitFor(() => ReadShared(preferences).Contains("\"Fullscreen\": true", StringComparison.Ordinal), "F11 to go fullscreen", game);
+        Thread.Sleep(800);
+        Assert.True(Shot(display, window, data, "fullscreen").Width > 450, "the window did not grow to the screen");
+        game.Kill();
+    }
+
+    private static Screenshot Shot(VirtualDisplay display, string window, string data, string name)
+    {
+        var folder = Path.Combine(data, "screenshots");
+        var before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
+        XTool.Tap(display, window, "F12");
+        string[] files = [];
+        for (var wait = 0; wait < 50 && files.Length <= before; wait++)
+        {
+            Thread.Sleep(100);
+            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
+        }
+        Assert.True(files.Length > before, "no screenshot for " + name);
+        Thread.Sleep(200);
+        return Screenshot.Load(files.OrderBy(File.GetLastWriteTimeUtc).Last());
+    }
+
+    private static void WaitFor(Func<bool> done, string what, GameProcess game)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!done())
+        {
+            Assert.False(game.HasExited, $"the game quit while waiting for {what}");
+            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"waited 20 s for {what}");
+            Thread.Sleep(200);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }
