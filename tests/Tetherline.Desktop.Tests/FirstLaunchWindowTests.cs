@@ -9,7 +9,7 @@ namespace Tetherline.Desktop.Tests;
 /// played to the win screen, and level 2 entered. The game's own screenshots of the title, the hand's first step, the
 /// puzzle phase with a roped item, a fight and the win screen are kept in the test output's first-launch folder.
 /// </summary>
-[Collection(DesktopCollection.Name)]
+[Collection(FirstLaunchCollection.Name)]
 public sealed class FirstLaunchWindowTests : IDisposable
 {
     private static readonly TimeSpan WaveTimeout = TimeSpan.FromMinutes(3);

@@ -43,7 +43,9 @@ public sealed class TitleScreenTests : IDisposable
         // The title: the game's name in gold across the upper third, the green start button below the middle.
         var image = Screenshot.Load(shot);
         Assert.True(Share(image, 20, 250, 410, 90, TitleGold, 30) > 0.08, "no golden title at the top");
-        Assert.True(Share(image, 140, 660, 170, 70, StartGreen, 24) > 0.5, "no green start button");
+        // Beside the word, clear of its letters and of the button's swelling edge, the button is solid green.
+        Assert.True(Share(image, 135, 672, 25, 45, StartGreen, 24) > 0.8, "no green start button (left of the word)");
+        Assert.True(Share(image, 292, 672, 25, 45, StartGreen, 24) > 0.8, "no green start button (right of the word)");
     }
 
     private static double Share(Screenshot image, int x, int y, int w, int h, (byte, byte, byte) colour, int tolerance)
