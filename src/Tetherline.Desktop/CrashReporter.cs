@@ -67,7 +67,7 @@ internal sealed class CrashReporter
         {
             path = null;
         }
-        DesktopHost.LogToFileOnly(log.FilePath, $"Crashed in {where}: {ex}" + (path is null ? "" : $"\nCrash report: {path}"));
+        log.ErrorToFileOnly($"Crashed in {where}: {ex}" + (path is null ? "" : $"\nCrash report: {path}"));
         var what = $"{ex.GetType().Name}: {OneLine(ex.Message)}";
         DesktopHost.WriteError(path is null
             ? $"Tetherline crashed ({what}); the log has the details"

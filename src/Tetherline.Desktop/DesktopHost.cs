@@ -127,7 +127,7 @@ public sealed class DesktopHost
         }
         catch (StartupException ex)
         {
-            LogToFileOnly(logPath, ex.Details is null ? ex.Message : ex.Message + "\n" + ex.Details);
+            log.ErrorToFileOnly(ex.Details is null ? ex.Message : ex.Message + "\n" + ex.Details);
             WriteError(ex.Message);
             return StartupFailedExitCode;
         }
@@ -139,7 +139,7 @@ public sealed class DesktopHost
         }
         catch (Exception ex)
         {
-            LogToFileOnly(logPath, $"Start-up failed: {ex}");
+            log.ErrorToFileOnly($"Start-up failed: {ex}");
             WriteError($"Tetherline could not start: {OneLine(ex.Message)}");
             return StartupFailedExitCode;
         }
@@ -174,14 +174,6 @@ public sealed class DesktopHost
         }
     }
 
-    // The player gets one line on stderr; the whole story (stack traces, raylib's messages) goes to the log file.
-    internal static void LogToFileOnly(string? logPath, string text)
-    {
-        if (logPath is null) return;
-        using var file = new DebugLog(logPath, echoToConsole: false);
-        file.Error(text);
-    }
-
     private void OpenWindow(DebugLog log, RecordingHeader? replay)
     {
         // The check's connection is held until the window is up, so the X server never sees its last client leave
@@ -199,12 +191,12 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A failure inside InitWindow is fatal: raylib goes on and crashes. The log hook sees raylib's report of
         // the failure first and ends the game there with the one line.
-        var logPath = log.FilePath;
+        // The player gets one line on stderr; the whole story (raylib's messages) goes to the log file.
         RaylibLog.Hold(messages =>
         {
             var reason = RaylibLog.LastGlfwError(messages) ?? "the window could not be created";
             var line = $"{NoDisplay}cannot open a window ({OneLine(reason)})";
-            if (logPath is not null) LogToFileOnly(logPath, line + "\nraylib said:\n  " + string.Join("\n  ", messages));
+            log.ErrorToFileOnly(line + "\nraylib said:\n  " + string.Join("\n  ", messages));
             WriteError(line);
             Environment.Exit(StartupFailedExitCode);
         });

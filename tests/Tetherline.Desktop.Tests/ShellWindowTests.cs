@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Tetherline.Desktop.Tests.Fixtures;
 
 namespace Tetherline.Desktop.Tests;
@@ -50,6 +51,10 @@ public sealed class ShellWindowTests : IDisposable
         Assert.Contains("] Tetherline started: seed 77", report);
         Assert.Contains("Recording: " + Path.Combine(data, "recordings"), report);
         Assert.Equal(progress, File.ReadAllText(Path.Combine(data, "settings.json")));
+        // The log holds the crash whole, among the session's other lines (nothing written after it lands on top of it).
+        var log = File.ReadAllText(Path.Combine(data, "tetherline.log"));
+        Assert.Matches($@"\d \[ERROR\] Crashed in {Regex.Escape(where)}: System\.InvalidOperationException: test crash", log);
+        Assert.Contains($"\nCrash report: {crashFile}\n", log);
 
         // The bug report is two files: the crash file and the recording it names, which plays the session again.
         var recording = report.Split('\n').Single(l => l.StartsWith("Recording: ", StringComparison.Ordinal))["Recording: ".Length..];

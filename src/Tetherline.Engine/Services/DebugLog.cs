@@ -81,6 +81,12 @@ public sealed class DebugLog : IDisposable
 
     public void Error(string message) => Write("ERROR", message);
 
+    /// <summary>
+    /// An error line for the file and <see cref="Recent"/> but not the console: for a problem whose caller tells the
+    /// player in a line of its own. It goes through this log's own file, so it never lands on top of other lines.
+    /// </summary>
+    public void ErrorToFileOnly(string message) => Write("ERROR", message, echo: false);
+
     public void Dispose()
     {
         lock (gate)
@@ -137,20 +143,20 @@ public sealed class DebugLog : IDisposable
 
     private string RotatedPath(int n) => FilePath + "." + n.ToString(CultureInfo.InvariantCulture);
 
-    private void Write(string level, string message)
+    private void Write(string level, string message, bool echo = true)
     {
         var stamp = clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        lock (gate) Emit(stamp, level, message);
+        lock (gate) Emit(stamp, level, message, echo);
     }
 
-    private void Emit(string stamp, string level, string message)
+    private void Emit(string stamp, string level, string message, bool echo = true)
     {
         var line = stamp + " [" + level + "] " + message;
         if (recent.Count == Capacity) recent.RemoveAt(0);
         recent.Add(line);
         if (level == "DEBUG" && !Verbose) return;
 
-        if (echoToConsole)
+        if (echoToConsole && echo)
         {
             try
             {

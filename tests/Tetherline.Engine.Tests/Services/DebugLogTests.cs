@@ -34,6 +34,28 @@ public class DebugLogTests
     }
 
     [Fact]
+    public void A_line_for_the_file_only_takes_its_place_among_the_others()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("game.log");
+        using (var log = new DebugLog(path, clock: () => Noon))
+        {
+            log.Info("started");
+            log.ErrorToFileOnly("crashed\n   at the frame loop");
+            log.Info("session ended");
+        }
+
+        string[] expected =
+        [
+            "2026-12-22 12:00:01.250 [INFO] started",
+            "2026-12-22 12:00:01.250 [ERROR] crashed",
+            "   at the frame loop",
+            "2026-12-22 12:00:01.250 [INFO] session ended",
+        ];
+        Assert.Equal(expected, File.ReadAllLines(path));
+    }
+
+    [Fact]
     public void Recent_keeps_only_the_latest_lines()
     {
         using var log = new DebugLog(null, echoToConsole: false);
