@@ -83,7 +83,7 @@ internal sealed class FrameLoop
             if (Raylib.WindowShouldClose() || engine.QuitRequested || replayOver)
             {
                 // Closed before a frame budget ran out: draw the last state once more for the screenshot.
-                if (screenshotPath is not null) screenshotOk = DrawFrame(layout, () => capture.SaveTo(screenshotPath));
+                if (screenshotPath is not null) screenshotOk = DrawFrame(layout, () => capture.SaveReportedByCaller(screenshotPath));
                 break;
             }
             if (replay is not null) engine.RunFrame(replay.Frame.DeltaTime);
@@ -107,7 +107,7 @@ internal sealed class FrameLoop
             if (last && screenshotPath is not null)
             {
                 var f12 = atFrameEnd;
-                atFrameEnd = () => (f12?.Invoke() ?? true) & capture.SaveTo(screenshotPath);
+                atFrameEnd = () => (f12?.Invoke() ?? true) & capture.SaveReportedByCaller(screenshotPath);
             }
             var ok = DrawFrame(layout, atFrameEnd);
             if (last)
@@ -117,7 +117,8 @@ internal sealed class FrameLoop
             }
         }
         if (screenshotOk) return 0;
-        DesktopHost.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' (see the log)");
+        // One line for the player, with the reason: the capture left it out of the console.
+        DesktopHost.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' ({capture.LastFailure ?? "the frame could not be captured"})");
         return ScreenshotFailedExitCode;
     }
 

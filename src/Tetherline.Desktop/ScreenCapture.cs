@@ -25,10 +25,19 @@ public sealed class ScreenCapture : IScreenCapture
 
     public bool SaveTo(string path)
     {
-        if (frameReady) return WriteNow(path);
+        if (frameReady) return WriteNow(path, quiet: false);
         pending.Add(path);
         return true;
     }
+
+    /// <summary>Why the last capture that failed did, in one line; null while none has.</summary>
+    public string? LastFailure { get; private set; }
+
+    /// <summary>
+    /// Writes a capture now, at a frame's end (inside <see cref="CompleteFrame"/>), for a caller that tells the player
+    /// itself when it fails: the failure goes to the log file only, and its reason to <see cref="LastFailure"/>.
+    /// </summary>
+    public bool SaveReportedByCaller(string path) => WriteNow(path, quiet: true);
 
     /// <summary>
     /// Called by the host once the frame is fully drawn and before it is shown: runs <paramref name="atFrameEnd"/>
@@ -43,7 +52,7 @@ public sealed class ScreenCapture : IScreenCapture
         try
         {
             if (atFrameEnd is not null) ok &= atFrameEnd();
-            for (var i = 0; i < pending.Count; i++) ok &= WriteNow(pending[i]);
+            for (var i = 0; i < pending.Count; i++) ok &= WriteNow(pending[i], quiet: false);
         }
         finally
         {
@@ -53,7 +62,7 @@ public sealed class ScreenCapture : IScreenCapture
         return ok;
     }
 
-    private unsafe bool WriteNow(string path)
+    private unsafe bool WriteNow(string path, bool quiet)
     {
         Image image = default;
         byte* data = null;
@@ -74,7 +83,10 @@ public sealed class ScreenCapture : IScreenCapture
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"Cannot save the screenshot '{path}': {ex.Message}");
+            LastFailure = ex.Message.ReplaceLineEndings(" ");
+            var line = $"Cannot save the screenshot '{path}': {LastFailure}";
+            if (quiet) log.ErrorToFileOnly(line);
+            else log.Error(line);
             return false;
         }
         finally

@@ -2,7 +2,10 @@ using Tetherline.Desktop.Tests.Fixtures;
 
 namespace Tetherline.Desktop.Tests;
 
-/// <summary>The real executable started with a window too large for the screen or a data folder that cannot hold files.</summary>
+/// <summary>
+/// The real executable started with a window too large for the screen, a data folder that cannot hold files, or a
+/// screenshot that cannot be saved.
+/// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class LaunchFaultTests : IDisposable
 {
@@ -45,5 +48,27 @@ public sealed class LaunchFaultTests : IDisposable
         Assert.Equal($"Tetherline: the data folder '{data}' is not a folder; playing without saving progress, preferences, log or analytics", line);
         Assert.DoesNotContain(result.StderrLines, l => l.Contains("Cannot") || l.Contains("cannot"));
         if (!entry.StartsWith('/')) Assert.Equal("not a folder", File.ReadAllText(data));
+    }
+
+    [Theory]
+    [InlineData("under-a-file")]
+    [InlineData("a-folder")]
+    public void Run_ScreenshotThatCannotBeSaved_ExitsThreeWithOneLineGivingTheReason(string where)
+    {
+        var data = Path.Combine(dir, "data");
+        var blocker = Path.Combine(dir, "blocker");
+        File.WriteAllText(blocker, "not a folder");
+        var shot = where == "a-folder" ? dir : Path.Combine(blocker, "shot.png");
+
+        var result = GameProcess.Run(["--scene", "Demo", "--frames", "5", "--screenshot", shot, "--data-dir", data], fixture.Display.Environment, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == FrameLoop.ScreenshotFailedExitCode, result.ToString());
+        // The one line names the file and says why (a machine without a sound device adds its own warning).
+        var line = Assert.Single(result.StderrLines, l => !l.Contains("The game runs silent"));
+        Assert.StartsWith($"Tetherline could not save the screenshot '{shot}' (", line);
+        Assert.EndsWith(")", line);
+        Assert.DoesNotContain("()", line);
+        // The log file keeps the same account.
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "tetherline.log")), l => l.Contains("[ERROR] Cannot save the screenshot") && l.Contains(shot));
     }
 }
