@@ -16,9 +16,6 @@ public static class ContentLimits
     public const int WaveTables = 200;
     public const int WaveRows = 100;
 
-    /// <summary>Entries of a row's stagesCount: one per wave of a level, with room to spare.</summary>
-    public const int WavesPerRow = 100;
-
     /// <summary>The largest content file read, in bytes.</summary>
     public const long FileBytes = 4 * 1024 * 1024;
 }

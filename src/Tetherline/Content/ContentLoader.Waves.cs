@@ -77,9 +77,14 @@ public static partial class ContentLoader
         var high = range[1].AsInt(low + 1);
 
         // Level 1 has 5 waves and every later level 10, and with N tables level N + 1 uses the first again, so every
-        // row must count the copies of 10 waves: a shorter list is refused here rather than guessed at in a fight.
+        // row must count the copies of 10 waves: a shorter list is refused here rather than guessed at in a fight, and
+        // a longer one too, since its entries past the tenth would never be played.
+        var entries = row.List("stagesCount", WavesPerTable);
+        if (entries.Count > WavesPerTable)
+            throw row.Field("stagesCount").Fail(
+                $"has {entries.Count} entries; a level has at most {WavesPerTable} waves, so exactly {WavesPerTable} are needed");
         var counts = new List<int>();
-        foreach (var count in row.List("stagesCount", WavesPerTable, ContentLimits.WavesPerRow)) counts.Add(count.AsInt(0, 1000));
+        foreach (var count in entries) counts.Add(count.AsInt(0, 1000));
 
         var isBoss = row.Bool("isBoss");
         // A boss ignores its landing, so one that starts in the air would never act and its wave could never end.

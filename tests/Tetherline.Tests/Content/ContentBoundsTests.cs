@@ -16,8 +16,11 @@ public class ContentBoundsTests
     {
         { "main_scene.json", "store.slots", Many(101, i => $"[{-1.6 + i * 0.001}, 4.6]"), "main_scene.json: store.slots: has 101 entries; at most 100 are allowed" },
         { "boards.json", "puzzleLevels[0].slots", Many(201, i => $"[{i}, 1]"), "boards.json: puzzleLevels[0].slots: has 201 entries; at most 200 are allowed" },
-        { "waves.json", "enemyData[0].enemyList[0].stagesCount", Many(101, _ => "1"),
-            "waves.json: enemyData[0].enemyList[0].stagesCount: has 101 entries; at most 100 are allowed" },
+        // A row counts the copies of exactly the 10 waves a level can have: an eleventh entry would never be played.
+        { "waves.json", "enemyData[0].enemyList[0].stagesCount", Many(11, _ => "1"),
+            "waves.json: enemyData[0].enemyList[0].stagesCount: has 11 entries; a level has at most 10 waves, so exactly 10 are needed" },
+        { "waves.json", "enemyData[5].enemyList[1].stagesCount", Many(1001, _ => "1"),
+            "waves.json: enemyData[5].enemyList[1].stagesCount: has 1001 entries; at most 1000 are allowed" },
         { "main_scene.json", "rope.collMask", Many(33, _ => "8"), "main_scene.json: rope.collMask: has 33 entries; at most 32 are allowed" },
         { "items.json", "catalogue", Many(1001, _ => "{\"template\": \"Soldier\", \"spawnChance\": [0, 1]}"),
             "items.json: catalogue: has 1001 entries; at most 1000 are allowed" },

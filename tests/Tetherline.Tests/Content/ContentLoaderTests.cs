@@ -12,7 +12,7 @@ public class ContentLoaderTests
         var content = ContentLoader.Load(TestContent.Folder);
         Assert.NotEmpty(content.Boards);
         Assert.NotEmpty(content.WaveTables);
-        Assert.All(content.WaveTables, t => Assert.All(t.EnemyList, r => Assert.True(r.StagesCount.Count >= 10)));
+        Assert.All(content.WaveTables, t => Assert.All(t.EnemyList, r => Assert.Equal(10, r.StagesCount.Count)));
         Assert.Equal(3, content.MainScene.StoreSlots.Count);
     }
 
