@@ -2,7 +2,7 @@ using ScottPlot;
 
 namespace Tetherline.Autoplay.Balance;
 
-/// <summary>The win rate by level for each strategy, as grouped bars in a PNG.</summary>
+/// <summary>The win rate by level for each strategy, as grouped bars in a PNG, each with its rate in per cent.</summary>
 public static class BalanceChart
 {
     public const int Width = 800;
@@ -28,14 +28,16 @@ public static class BalanceChart
                     Value = row.WinRate * 100,
                     FillColor = color,
                     Size = width * 0.92,
-                    Label = $"{row.WinRate * 100:0}%",
+                    Label = $"{row.WinRate * 100:0}",
                 });
             }
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = strategies[s], FillColor = color });
         }
         var series = plot.Add.Bars(bars);
-        series.ValueLabelStyle.FontSize = 11;
-        plot.Axes.Bottom.SetTicks(levels.Select((_, i) => (double)i).ToArray(), levels.Select(l => $"Level {l}").ToArray());
+        // The campaign's twenty levels leave a bar some 17 pixels: level numbers and smaller figures keep the labels apart.
+        series.ValueLabelStyle.FontSize = levels.Count > 10 ? 8 : 11;
+        plot.Axes.Bottom.SetTicks(levels.Select((_, i) => (double)i).ToArray(), levels.Select(l => $"{l}").ToArray());
+        plot.Axes.Bottom.Label.Text = "Level";
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
         plot.Axes.SetLimitsY(0, 120);
         plot.Axes.SetLimitsX(-0.6, levels.Count - 0.4);
