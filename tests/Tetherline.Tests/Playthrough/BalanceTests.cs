@@ -25,11 +25,14 @@ public class BalanceTests
         { "simple", 6, 1, false },
         { "simple", 6, 2, false },
         { "simple", 12, 1, false },
-        // The skilled player wins the first levels, then ever fewer (70% of level 10, 45% of level 20).
+        // The skilled player wins the first levels, then ever fewer (70% of level 10, 53% of level 15, 43% of level 20).
         { "skilled", 2, 1, true },
         { "skilled", 5, 1, true },
         { "skilled", 10, 1, true },
         { "skilled", 10, 6, false },
+        // Level 15's brutes are tough enough that the fall to level 16 stays within 15 points: seed 19 won before.
+        { "skilled", 15, 1, true },
+        { "skilled", 15, 19, false },
         { "skilled", 16, 2, true },
         { "skilled", 16, 1, false },
         { "skilled", 20, 1, true },
