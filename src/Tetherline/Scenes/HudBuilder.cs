@@ -184,18 +184,19 @@ internal static class HudBuilder
             GameManager.instance is { RerollAffordable: false } ? SoundCue.NotEnoughGold : SoundCue.Refuse));
         restart.AddRefusedListener(() => Feedback.Refuse(states));
 
-        ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(250f, ControlsY - 14f),
-            new Vector2(150f, 76f), 56f);
+        // Between the round arrow and Fight, touching neither.
+        ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(255f, ControlsY - 14f),
+            new Vector2(140f, 76f), 56f);
         var ropeCaption = Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(170f, 48f),
             42f, Color.White);
         ropeCaption.OutlineColor = Color.FromBytes(60, 36, 12, 230);
     }
 
-    /// <summary>The sell spot, top right above the store's right end, clear of the wave bar and the wave skip.</summary>
+    /// <summary>The sell spot, top left above the store's left end, under the health and clear of the wave bar.</summary>
     private static void SellSpotPanel(Scene scene, GameObject root)
     {
         var sell = root.AddComponent<SellSpot>();
-        var spot = Panel(scene, root, "SellSpot", TopRight, new Vector2(-20f, -244f), new Vector2(220f, 88f), sell.idleColor, 0.5f, TopRight);
+        var spot = Panel(scene, root, "SellSpot", TopLeft, new Vector2(30f, -200f), new Vector2(220f, 88f), sell.idleColor, 0.5f, TopLeft);
         sell.spot = spot.GetComponent<UIRect>();
         sell.background = spot;
         spot.RaycastTarget = false;

@@ -39,7 +39,7 @@ internal static class ShellPanelsBuilder
         pause.settings.confirm = pause.confirm;
 
         // The HUD's pause button, top right under the gold (under the developers' wave skip when that is there); the
-        // title's settings button, top right over the gold.
+        // title's settings button takes its place there, clear of the gold counter.
         var pauseY = scene.Engine.DeveloperMode ? -250f : -165f;
         var pauseButton = Button(scene, hudRoot, "PauseButton", "", new Vector2(1f, 1f), new Vector2(-30f, pauseY), new Vector2(110f, 110f),
             Blue, 30f, new Vector2(1f, 1f));
@@ -49,9 +49,9 @@ internal static class ShellPanelsBuilder
         {
             // Under the title, which covers it until Start is pressed.
             pauseButton.Transform.SetSiblingIndex(overlay.Transform.GetSiblingIndex());
-            var gear = Button(scene, overlay, "SettingsButton", "", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(130f, 130f),
+            var gear = Button(scene, overlay, "SettingsButton", "", new Vector2(1f, 1f), new Vector2(-30f, pauseY), new Vector2(120f, 120f),
                 Blue, 30f, new Vector2(1f, 1f));
-            Image(Rect(scene, gear.GameObject, "Icon", Center, new Vector2(0f, 4f), new Vector2(84f, 84f)), "gear", Color.White);
+            Image(Rect(scene, gear.GameObject, "Icon", Center, new Vector2(0f, 4f), new Vector2(78f, 78f)), "gear", Color.White);
             gear.AddListener(pause.OpenSettings);
         }
 

@@ -57,7 +57,7 @@ public class BoardLayoutTests
     }
 
     /// <summary>The portrait view the window shows at this size: the largest 9 : 19.5 rectangle that fits it.</summary>
-    private static (int Width, int Height) View(int windowWidth, int windowHeight)
+    internal static (int Width, int Height) View(int windowWidth, int windowHeight)
     {
         var height = windowHeight;
         var width = (int)MathF.Round(windowHeight * 9f / 19.5f);

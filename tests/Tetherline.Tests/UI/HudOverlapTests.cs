@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tetherline.Core;
+using Tetherline.Platform;
+using Tetherline.Scenes;
+using Tetherline.Tests.Board;
+using Tetherline.Tests.Core;
+
+namespace Tetherline.Tests.UI;
+
+/// <summary>
+/// The HUD's pieces stay clear of one another at every window size the game is checked at: on the title (its
+/// gear over the dimmed top bar) and in the store phase (the sell spot, the pause button, the wave bar, the
+/// controls and the tip line), with and without the developers' wave skip.
+/// </summary>
+public class HudOverlapTests
+{
+    public static TheoryData<int, int, bool> SizesAndModes()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var (w, h) in BoardLayoutTests.WindowSizes)
+            foreach (var dev in new[] { false, true }) data.Add(w, h, dev);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SizesAndModes))]
+    public void TitleAndStorePhase_AtWindowSize_NoTwoHudPiecesOverlap(int windowWidth, int windowHeight, bool developerMode)
+    {
+        var (viewWidth, viewHeight) = BoardLayoutTests.View(windowWidth, windowHeight);
+        var host = new HeadlessHost(viewWidth, viewHeight, developerMode: developerMode);
+        host.Engine.Settings.SetInt(TutorialProgress.Key, 5);
+        GameScenes.Register(host.Engine.SceneManager, TestContent.Real);
+        host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
+        host.StepSeconds(0.3f);
+
+        var faults = new List<string>();
+        Overlaps(host, "title", faults, TitleOverHud);
+        ClickButton(host, "StartButton");
+        host.StepSeconds(1f);
+        Assert.True(host.Scene.Find("SellSpot")!.ActiveInHierarchy, "the sell spot is hidden in the store phase");
+        Assert.True(host.Scene.Find("TipPanel")!.ActiveInHierarchy, "no tip line to check");
+        Overlaps(host, "store", faults, (_, _) => true);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// On the title the HUD waits dimmed under it: the title's pieces must keep clear of one another and of the top
+    /// bar a player still reads (health, level, gold, wave bar, wave skip). Start sits on Fight by design, and the
+    /// gear takes the pause button's place.
+    /// </summary>
+    private static bool TitleOverHud(Piece a, Piece b)
+    {
+        string[] topBar = ["HealthPanel", "LevelBadge", "GoldPanel", "WaveBar", "WaveSkipButton"];
+        return (a.OnTitle && b.OnTitle) || (a.OnTitle && topBar.Contains(b.Name)) || (b.OnTitle && topBar.Contains(a.Name));
+    }
+
+    /// <summary>
+    /// The pieces are the children of the HUD's canvas root, of the title over it and of the reroll and Fight row
+    /// (a frame with nothing drawn of its own): each must draw something, and none may cover another.
+    /// </summary>
+    private static void Overlaps(HeadlessHost host, string phase, List<string> faults, Func<Piece, Piece, bool> matters)
+    {
+        var pieces = new List<Piece>();
+        var hud = host.Scene.Find("HUD")!.Transform;
+        var containers = new[] { "FirstPanel", "RerollAndFightPanel" };
+        foreach (var child in hud.Children)
+        {
+            var list = containers.Contains(child.GameObject.Name) ? child.Children : [child];
+            foreach (var piece in list) Add(piece, child.GameObject.Name == "FirstPanel", pieces);
+        }
+        for (var i = 0; i < pieces.Count; i++)
+            for (var j = i + 1; j < pieces.Count; j++)
+            {
+                var (a, b) = (pieces[i], pieces[j]);
+                if (matters(a, b) && a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y)
+                    faults.Add($"{phase}: {a.Name} overlaps {b.Name}");
+            }
+    }
+
+    private static void Add(Transform piece, bool onTitle, List<Piece> pieces)
+    {
+        var go = piece.GameObject;
+        if (!go.ActiveInHierarchy || go.GetComponent<UIRect>() is not { Stretch: false, Canvas: { } canvas } rect) return;
+        var image = go.GetComponent<UIImage>() is { Color.A: > 0 };
+        var text = go.GetComponent<UIText>();
+        if (!image && text is not { Text.Length: > 0 }) return;
+        var (min, size) = rect.CanvasRect;
+        // A bare line of text is as tall as its letters, not its box.
+        if (!image && text!.FontSize < size.Y) (min, size) = (min with { Y = min.Y + (size.Y - text.FontSize) * 0.5f }, size with { Y = text.FontSize });
+        var a = canvas.CanvasToScreen(min);
+        pieces.Add(new Piece(go.Name, onTitle, a, a + canvas.CanvasToScreen(size)));
+    }
+
+    private readonly record struct Piece(string Name, bool OnTitle, Vector2 Min, Vector2 Max);
+
+    private static void ClickButton(HeadlessHost host, string name)
+    {
+        foreach (var go in host.Scene.Objects)
+            if (go.Name == name && go.ActiveInHierarchy && go.GetComponent<UIRect>() is { } rect)
+            {
+                host.ClickScreen(rect.Canvas!.CanvasToScreen(rect.CanvasCenter));
+                return;
+            }
+        throw new InvalidOperationException($"no active '{name}'");
+    }
+}
