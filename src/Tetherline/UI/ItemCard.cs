@@ -21,6 +21,10 @@ public sealed class ItemCard : Component
 
     private const float ItemReach = 0.5f;
 
+    // Reference pixels between the item's centre and the card: its level badge above, its rate and price below.
+    private const float AboveGap = 90f;
+    private const float BelowGap = 215f;
+
     public UIRect? card;
     public UIText? title;
     public UIText? body;
@@ -28,6 +32,12 @@ public sealed class ItemCard : Component
     private Item? under;
     private Vector2 restingAt;
     private float rested;
+
+    // An item carried away from where it was picked up shows no card until it is let go: the card would cover the
+    // store and the board the player is aiming at.
+    private Item? carried;
+    private Vector2 pickedAt;
+    private bool carriedAway;
 
     /// <summary>The item the card shows, or null while it is hidden.</summary>
     public Item? Shown { get; private set; }
@@ -38,6 +48,7 @@ public sealed class ItemCard : Component
     {
         var item = GameManager.instance is { gameState: GameState.Puzzle } ? ItemUnderPointer() : null;
         var pointer = Input.PointerPosition;
+        if (CarriedAway(item, pointer)) item = null;
         if (item != under || Vector2.Distance(pointer, restingAt) > StillPixels)
         {
             under = item;
@@ -50,6 +61,22 @@ public sealed class ItemCard : Component
         if (item is null || Shown == item) return;
         rested += Time.DeltaTime;
         if (rested >= Delay) Show(item);
+    }
+
+    /// <summary>Whether the item under the pointer is one carried away from where it was picked up.</summary>
+    private bool CarriedAway(Item? item, Vector2 pointer)
+    {
+        // The carried item trails the pointer and may fall out of reach for a while; it counts until it is let go.
+        if (carried is { } held && (held.IsDestroyed || !held.active)) carried = null;
+        if (carried is null && item is { active: true })
+        {
+            carried = item;
+            pickedAt = pointer;
+            carriedAway = false;
+        }
+        if (carried is null) return false;
+        carriedAway |= Vector2.Distance(pointer, pickedAt) > StillPixels;
+        return carriedAway && item == carried;
     }
 
     private void Show(Item item)
@@ -65,9 +92,9 @@ public sealed class ItemCard : Component
         var half = card.Size.X * 0.5f;
         var width = canvas.Size.X;
         var x = Math.Clamp(at.X, half + 10f, MathF.Max(half + 10f, width - half - 10f));
-        // Above the item, or below it when the item sits high on the screen.
-        var above = at.Y + 90f + card.Size.Y < canvas.Size.Y - 300f;
-        card.AnchoredPosition = new Vector2(x, above ? at.Y + 90f + card.Size.Y * 0.5f : at.Y - 90f - card.Size.Y * 0.5f);
+        // Above the item, or below it when the item sits high on the screen, clear of its rate and price lines.
+        var above = at.Y + AboveGap + card.Size.Y < canvas.Size.Y - 300f;
+        card.AnchoredPosition = new Vector2(x, above ? at.Y + AboveGap + card.Size.Y * 0.5f : at.Y - BelowGap - card.Size.Y * 0.5f);
     }
 
     private void Hide()
@@ -122,7 +149,7 @@ public sealed class ItemCard : Component
         var text = item.itemType switch
         {
             ItemType.Soldier or ItemType.Boss => SoldierLine(item, every),
-            ItemType.Multiple => string.Format(c, "Copies the first soldier that touches it {0} time{1},\nthen recharges ({2} s)",
+            ItemType.Multiple => string.Format(c, "Copies the first soldier that touches it\n{0} time{1}, then recharges ({2} s)",
                 item.level, item.level == 1 ? "" : "s", every),
             ItemType.Gun => string.Format(c, "Arms each soldier that touches it:\n{0}, {1} damage, every {2} s",
                 Weapon(item.characterAttackType).ToLowerInvariant(), item.damage, every),

@@ -41,9 +41,58 @@ public class ItemCardTests
         Assert.Equal("Pistol, level 1", ItemCard.Title(pistol));
         Assert.Equal("Arms each soldier that touches it:\npistol, 12 damage, every 3.5 s", ItemCard.Describe(pistol));
         Assert.Equal("Multiple, level 3 (max)", ItemCard.Title(multiple));
-        Assert.StartsWith("Copies the first soldier that touches it 3 times", ItemCard.Describe(multiple));
+        Assert.StartsWith("Copies the first soldier that touches it\n3 times", ItemCard.Describe(multiple));
         Assert.StartsWith("Releases a level-1 soldier every 3.0 s", ItemCard.Describe(forSale));
         Assert.EndsWith("\nPrice 100", ItemCard.Describe(forSale));
         Assert.DoesNotContain("Price", ItemCard.Describe(pistol));
+    }
+
+    [Fact]
+    public void ItemHeldStill_ShowsItsCard_CarriedAwayAndRested_ShowsNoneUntilLetGo()
+    {
+        var f = new MainSceneFixture(TestContent.Real, s => s.SetInt("firsttutorial", 5));
+        var cards = f.Object("HUD").GetComponent<ItemCard>()!;
+        var offered = f.Game.temporaryStoreCreateItems[0];
+        var at = f.Host.WorldToScreen(offered.Transform.Position2D);
+
+        // Pressed and held in place (a finger without hover): the card comes.
+        f.Host.PressScreen(at);
+        f.Seconds(0.5f);
+        Assert.Equal(offered, cards.Shown);
+
+        // Carried toward the board and held there: the card goes and stays away while the item is carried.
+        f.Host.DragScreen(at + new System.Numerics.Vector2(0f, -200f));
+        f.Seconds(1f);
+        Assert.True(offered.active);
+        Assert.Null(cards.Shown);
+
+        // Let go: once it has settled, resting on it shows the card again.
+        f.Host.ReleaseScreen();
+        f.Seconds(0.6f);
+        Assert.False(offered.active);
+        f.Host.Engine.Input.MovePointer(f.Host.WorldToScreen(offered.Transform.Position2D));
+        f.Seconds(0.5f);
+        Assert.Equal(offered, cards.Shown);
+    }
+
+    /// <summary>
+    /// The card's body is 720 reference pixels wide at 36 per line: about 40 letters of the game's bold font. A longer
+    /// line runs off the card's edges.
+    /// </summary>
+    [Fact]
+    public void Describe_EveryShippedItemAtEveryLevel_KeepsEachLineShortEnoughForTheCard()
+    {
+        var templates = TestContent.Real.Items.Templates;
+        var slots = new System.Numerics.Vector2[templates.Count];
+        for (var i = 0; i < slots.Length; i++) slots[i] = new System.Numerics.Vector2(i * 2f, 0f);
+        var f = new BoardFixture(slots);
+        var faults = new List<string>();
+        for (var i = 0; i < templates.Count; i++)
+        {
+            var item = f.Place(templates[i], f.BoardPoint(i));
+            foreach (var line in (ItemCard.Title(item) + "\n" + ItemCard.Describe(item)).Split('\n'))
+                if (line.Length > 40) faults.Add($"{templates[i].Name}: '{line}' ({line.Length})");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 }
