@@ -158,19 +158,17 @@ internal sealed class FrameLoop
     /// <summary>Draws and shows one frame; returns false if a capture of this frame failed.</summary>
     private bool DrawFrame(ViewLayout layout, Func<bool>? atFrameEnd)
     {
+        Raylib.BeginDrawing();
         try
         {
-            renderer.DrawView(engine.ActiveScene, layout);
+            renderer.Draw(engine.ActiveScene, layout);
         }
         catch (Exception ex)
         {
             // A drawing fault must not end the game: it is logged once and the frame shows as far as it got.
             if (reportedFaults.Add(ex.GetType().Name + ex.Message)) log.Error($"Drawing failed: {ex}");
-            Raylib.EndMode2D();
-            Raylib.EndTextureMode();
+            GameRenderer.EndFailedPass();
         }
-        Raylib.BeginDrawing();
-        renderer.Present(layout);
         var ok = capture.CompleteFrame(atFrameEnd);
         Raylib.EndDrawing();
         return ok;

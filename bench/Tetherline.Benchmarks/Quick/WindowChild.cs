@@ -117,9 +117,8 @@ internal static class WindowChild
 
         void Ours()
         {
-            renderer.DrawView(scene, layout);
             Raylib.BeginDrawing();
-            renderer.Present(layout);
+            renderer.Draw(scene, layout);
             Raylib.EndDrawing();
         }
 

@@ -56,35 +56,39 @@ internal sealed class AtlasCache
     /// The cache file's bytes when it holds this very atlas, whole and unchanged; null when there is none or it cannot
     /// be trusted (said in the log). Needs no window: runs on any thread.
     /// </summary>
-    public byte[]? Read(int width, int height, DebugLog log)
+    public CachedAtlasFile? Read(int width, int height, DebugLog log)
     {
-        byte[] file;
+        CachedAtlasFile file;
         try
         {
             if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
+            file = CachedAtlasFile.Read(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Cannot read the sprite cache {path}: {ex.Message}; painting the sprites");
             return null;
         }
-        if (Check(file, width, height) is { } why)
+        if (Check(file.Span, width, height) is { } why)
         {
+            file.Dispose();
             log.Info($"The sprite cache {path} is {why}; painting the sprites again");
             return null;
         }
         return file;
     }
 
-    /// <summary>A file that <see cref="Read"/> accepted, as a mipmapped texture (null if the upload failed).</summary>
-    public static unsafe Texture2D? Upload(byte[] file, int width, int height)
+    /// <summary>
+    /// A file that <see cref="Read"/> accepted, as a mipmapped texture (null if the upload failed). The file's memory
+    /// is freed.
+    /// </summary>
+    public static unsafe Texture2D? Upload(CachedAtlasFile file, int width, int height)
     {
-        fixed (byte* payload = &file[HeaderLength])
+        using (file)
         {
             var image = new Image
             {
-                Data = payload,
+                Data = file.Pointer + HeaderLength,
                 Width = width,
                 Height = height,
                 Format = PixelFormat.UncompressedR8G8B8A8,

@@ -7,7 +7,7 @@ namespace Tetherline.Desktop.Sprites;
 public sealed class AtlasPlan
 {
     internal AtlasPlan(SpriteDefinition[] definitions, int width, int height, (int X, int Y)[] cells, SpriteRegion[] regions, AtlasCache? cache,
-        byte[]? cachedFile)
+        CachedAtlasFile? cachedFile)
     {
         Definitions = definitions;
         Width = width;
@@ -24,7 +24,7 @@ public sealed class AtlasPlan
     internal (int X, int Y)[] Cells { get; }
     internal SpriteRegion[] Regions { get; }
     internal AtlasCache? Cache { get; }
-    internal byte[]? CachedFile { get; }
+    internal CachedAtlasFile? CachedFile { get; }
 
     /// <summary>Whether the atlas comes from the cache (nothing to paint).</summary>
     public bool FromCache => CachedFile is not null;

@@ -172,7 +172,7 @@ public sealed class SpriteAtlas : IDisposable
         for (var i = 0; i < defs.Length; i++)
             regions[i] = new SpriteRegion(new Rectangle(cells[i].X, cells[i].Y, defs[i].Width, defs[i].Height), defs[i].Slice);
         AtlasCache? cache = null;
-        byte[]? file = null;
+        CachedAtlasFile? file = null;
         if (cachePath is not null)
         {
             cache = new AtlasCache(cachePath, AtlasCache.KeyFor(defs, regions, width, height, Supersample));

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace Tetherline.Desktop.Sprites;
+
+/// <summary>
+/// A sprite cache file read into unmanaged memory: it is handed to the graphics driver once and freed at once after,
+/// so its tens of megabytes never stay around for the garbage collector.
+/// </summary>
+internal sealed unsafe class CachedAtlasFile : IDisposable
+{
+    private byte* data;
+
+    private CachedAtlasFile(byte* data, int length)
+    {
+        this.data = data;
+        Length = length;
+    }
+
+    public int Length { get; }
+
+    public byte* Pointer => data;
+
+    public ReadOnlySpan<byte> Span => data == null ? default : new ReadOnlySpan<byte>(data, Length);
+
+    /// <summary>The whole file, or an IO error.</summary>
+    public static CachedAtlasFile Read(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var length = stream.Length;
+        if (length > int.MaxValue) throw new IOException("the file is too large");
+        var data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
+        try
+        {
+            stream.ReadExactly(new Span<byte>(data, (int)length));
+        }
+        catch
+        {
+            NativeMemory.Free(data);
+            throw;
+        }
+        return new CachedAtlasFile(data, (int)length);
+    }
+
+    public void Dispose()
+    {
+        if (data == null) return;
+        NativeMemory.Free(data);
+        data = null;
+    }
+}
