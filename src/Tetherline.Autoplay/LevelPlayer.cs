@@ -122,6 +122,24 @@ public sealed partial class LevelPlayer
         return IsOver || Game.currentStage > stage;
     }
 
+    /// <summary>
+    /// On a decided level, goes on as a player would: waits for the win or fail screen, presses its button, then Start
+    /// on the title that follows (the next level after a win, the same one again after a loss). Returns the player of
+    /// that level.
+    /// </summary>
+    public LevelPlayer PlayOn()
+    {
+        var decided = Scene;
+        StepUntil(() => FindButton("MainButton") is not null, "the win or fail screen's button");
+        Click("MainButton");
+        // The button reloads the scene; the old one's title shows for a frame before it goes.
+        StepUntil(() => Host.Engine.ActiveScene != decided && FindButton("StartButton") is not null, "the next title");
+        Host.StepSeconds(0.3f);
+        Click("StartButton");
+        Host.StepSeconds(0.2f);
+        return new LevelPlayer(Host, Content);
+    }
+
     /// <summary>The result so far.</summary>
     public LevelResult Result(bool stuck = false) => new(IsWon, WavesCleared, Game.health, stuck && !IsOver);
 
@@ -134,11 +152,24 @@ public sealed partial class LevelPlayer
         Host.ClickScreen(rect.Canvas!.CanvasToScreen(rect.CanvasCenter));
     }
 
-    public UIButton Button(string name)
+    public UIButton Button(string name) => FindButton(name) ?? throw new InvalidOperationException($"no active button '{name}'");
+
+    private UIButton? FindButton(string name)
     {
         foreach (var go in Scene.Objects)
             if (go.Name == name && go.ActiveInHierarchy && go.GetComponent<UIButton>() is { } b) return b;
-        throw new InvalidOperationException($"no active button '{name}'");
+        return null;
+    }
+
+    /// <summary>Steps until <paramref name="done"/>, at most ten game seconds.</summary>
+    private void StepUntil(Func<bool> done, string what)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            if (done()) return;
+            Host.Step();
+        }
+        throw new InvalidOperationException($"no {what} within ten seconds");
     }
 
     private Vector2 Screen(Vector2 world) => Host.WorldToScreen(world);

@@ -1,3 +1,4 @@
+using Tetherline.Autoplay;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Desktop.Tests.Fixtures;
 using Tetherline.Platform;
@@ -49,6 +50,25 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(result.Stdout.Split('\n')[1], again.Stdout.Split('\n')[1]);
         Assert.Contains("\"level_started\"", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
         Assert.True(File.Exists(Path.Combine(data, "settings.json")));
+    }
+
+    [Fact]
+    public void Replay_SessionPlayedOnPastTheWinScreen_FollowsItIntoTheNextLevel()
+    {
+        // The same seed plays the same level 1: its length tells where the session must go on.
+        var alone = new LevelPlayer(1, 3);
+        alone.StartLevel();
+        Assert.True(alone.PlayLevel(PlayStrategy.Skilled).Won, "level 1 was not won");
+        var levelOne = alone.Host.Engine.Time.TimeAsDouble;
+        var path = Path.Combine(dir, "session.tlrec");
+
+        var (player, levels) = RecordedPlay.RecordSession(path, 1, 3, PlayStrategy.Skilled, levelOne + 1);
+        var replayed = Replay(path, Path.Combine(dir, "a"));
+
+        Assert.Equal([1, 2], levels);
+        Assert.Equal(2, player.Level);
+        Assert.True(player.IsOver, player.Result().ToString());
+        Assert.Equal(StateDigest.Hash(player.Host.Engine), replayed[^1]);
     }
 
     public static TheoryData<string, bool, string> BadRecordings => new()
