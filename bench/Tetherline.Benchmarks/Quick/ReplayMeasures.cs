@@ -21,7 +21,7 @@ internal static class ReplayMeasures
         Directory.CreateDirectory(dir);
         try
         {
-            progress("recording a long session (level 4, skilled, seed 3)");
+            progress("recording a five-minute session");
             yield return HeadlessReplay(dir);
             progress("bytes per recorded frame");
             yield return RecordingBytes(dir);
@@ -37,9 +37,12 @@ internal static class ReplayMeasures
 
     private static QuickRow HeadlessReplay(string dir)
     {
+        // No single level lasts five minutes, so the session plays on from level 1 as a player would, level after
+        // level, until five minutes have passed.
         var path = Path.Combine(dir, "long.tlrec");
-        var (player, _) = RecordedPlay.Record(path, 4, 3, PlayStrategy.Skilled);
+        var (player, levels) = RecordedPlay.RecordSession(path, 1, 3, PlayStrategy.Skilled, 300);
         var played = player.Host.Engine.Time.TimeAsDouble;
+        var game = levels.Count == 1 ? $"level {levels[0]}" : $"levels {string.Join(", ", levels)}";
         var speeds = new List<double>();
         for (var round = 0; round < 3; round++)
         {
@@ -54,7 +57,7 @@ internal static class ReplayMeasures
             if (session.PartedAt is { } at) return QuickRow.Failed("headless replay", "real time", $"the replay parted at frame {at}");
         }
         return new QuickRow("headless replay of a long session (game seconds per second)", "real time", Timing.Median(speeds), 1, "x", 500,
-            AtLeast: true, Note: $"{played / 60:0.0} min of play, {new FileInfo(path).Length / 1024} KB recorded; median of 3, from reading the file to the end state");
+            AtLeast: true, Note: $"{game}, skilled, seed 3: {played / 60:0.0} min of play, {new FileInfo(path).Length / 1024} KB recorded; median of 3, from reading the file to the end state");
     }
 
     /// <summary>The puzzle phase with the pointer moving every frame, unrecorded and then recorded into a file.</summary>
