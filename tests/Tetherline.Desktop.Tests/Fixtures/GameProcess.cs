@@ -89,11 +89,17 @@ public sealed class GameProcess : IDisposable
         return new GameRunResult(timedOut ? -1 : process.ExitCode, o, e, timedOut);
     }
 
+    /// <summary>
+    /// Kills the game and waits until it is gone, so that it writes nothing more into a folder the test is about to
+    /// delete (a folder that gains a file while it is being deleted stays behind in the temp folder).
+    /// </summary>
     public void Kill()
     {
         try
         {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            if (process.HasExited) return;
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(DefaultTimeout);
         }
         catch (InvalidOperationException) { }
     }
