@@ -35,8 +35,12 @@ internal sealed class MonkeyRun : IDisposable
     private readonly List<Collider2D> colliders = new();
     private readonly List<Point> points = new();
 
-    public MonkeyRun(int seed, string scene, bool developerMode)
+    private readonly Func<int, string?>? alsoCheck;
+
+    /// <param name="alsoCheck">A further check after every frame, given the frame count (a test of the report plants a fault here).</param>
+    public MonkeyRun(int seed, string scene, bool developerMode, Func<int, string?>? alsoCheck = null)
     {
+        this.alsoCheck = alsoCheck;
         this.seed = seed;
         this.scene = scene;
         this.developerMode = developerMode;
@@ -100,6 +104,9 @@ internal sealed class MonkeyRun : IDisposable
     private string? Act()
     {
         var roll = random.Next(100);
+        // With the developer keys on, a fight is now and then cut short with the wave skip: random play alone loses
+        // nearly every fight, and the level's win (the next level stored, the win screen) would never be reached.
+        if (roll < 25 && SkipWave() is { } skip) return Tap(skip);
         // A player's moves now and then, so that the run gets past the store into fights, wins and losses.
         if (roll < 10 && Buy() is { } buy) return Drag(buy.From, buy.To, random.Next(8, 30));
         if (roll < 20 && RopeRoute() is { } route) return DragAlong(route);
@@ -189,7 +196,7 @@ internal sealed class MonkeyRun : IDisposable
         Frames++;
         var phase = (host.Engine.ActiveScene?.Name ?? "none") + (Game() is { } g ? "/" + g.gameState : "");
         seen[phase] = seen.GetValueOrDefault(phase) + 1;
-        return checks.Check();
+        return checks.Check() ?? alsoCheck?.Invoke(Frames);
     }
 
     // ---- Where to press -----------------------------------------------------------------------------------------
@@ -209,6 +216,18 @@ internal sealed class MonkeyRun : IDisposable
         var from = store[random.Next(store.Count)].Transform.Position2D;
         var to = board[random.Next(board.Count)].Transform.Position2D;
         return (host.WorldToScreen(from), host.WorldToScreen(to));
+    }
+
+    /// <summary>The wave skip button on screen while a fight is on in developer mode, else null.</summary>
+    private Vector2? SkipWave()
+    {
+        if (!developerMode || Game() is not { gameState: GameState.RPG } || host.Engine.ActiveScene is not { } active) return null;
+        buttons.Clear();
+        active.FindObjectsOfType(buttons);
+        foreach (var b in buttons)
+            if (b.GameObject.Name == "WaveSkipButton" && b.GetComponent<UIRect>() is { Canvas: { } canvas } rect)
+                return canvas.CanvasToScreen(rect.CanvasCenter);
+        return null;
     }
 
     /// <summary>From the rope's tip past up to three board slots to the exit, on screen; null without a rope.</summary>

@@ -1,3 +1,4 @@
+using Tetherline.Platform;
 using Tetherline.Scenes;
 using Xunit.Abstractions;
 
@@ -41,5 +42,36 @@ public sealed class MonkeyTests
 
         output.WriteLine($"seed {seed}, scene {scene}: {run.Frames} frames: {run.Summary()}");
         Assert.True(failure is null, failure);
+    }
+
+    [Fact]
+    public void AFailure_IsReportedWithItsSeedAndARecordingThatPlaysUpToIt()
+    {
+        const int failAt = 900;
+        using var run = new MonkeyRun(7, GameScenes.MainScene, developerMode: true, alsoCheck: f => f == failAt ? "a planted fault" : null);
+
+        var failure = run.Play(60f);
+
+        Assert.NotNull(failure);
+        Assert.StartsWith($"Monkey failure, seed 7, scene {GameScenes.MainScene}, developer mode, frame {failAt}: a planted fault\n", failure);
+        const string replay = "Replay it: dotnet run --project src/Tetherline.Desktop -- --replay ";
+        var file = failure.Split('\n').Single(l => l.StartsWith(replay, StringComparison.Ordinal))[replay.Length..];
+        var steps = Path.ChangeExtension(file, ".steps.txt");
+        try
+        {
+            Assert.Contains("Last steps:\n  frame ", failure);
+            Assert.NotEmpty(File.ReadAllLines(steps));
+            // The recording holds the seed and every frame up to the failing one, and says the session ended on a fault.
+            var reader = RecordingReader.Open(file);
+            Assert.Equal(7, reader.Header.Seed);
+            while (reader.Next()) { }
+            Assert.Equal(failAt, reader.FramesRead);
+            Assert.Equal(RecordingEnd.Crashed, reader.End);
+        }
+        finally
+        {
+            File.Delete(file);
+            File.Delete(steps);
+        }
     }
 }
