@@ -12,6 +12,9 @@ namespace Tetherline.Shell;
 [RunsWhilePaused]
 public sealed class SettingsPanel : Component
 {
+    /// <summary>The log line of a confirmed Reset progress.</summary>
+    public const string ResetLogLine = "Progress reset by the player";
+
     public const string ResetQuestion = "Reset all progress?\nLevels, gold and the tutorial start over.";
 
     public static readonly Color OnColor = Color.FromBytes(92, 196, 88);
@@ -45,7 +48,7 @@ public sealed class SettingsPanel : Component
     /// <summary>Forgets the progress (the preferences stay) and starts again from the title of level 1.</summary>
     public void ResetProgress()
     {
-        Log.Info("Progress reset by the player");
+        Log.Info(ResetLogLine);
         GameManager.instance?.FullReset();
         Settings.DeleteAll();
         SceneManager.LoadScene(Scene.Name);

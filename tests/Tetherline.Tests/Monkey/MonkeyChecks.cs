@@ -1,13 +1,14 @@
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Shell;
 
 namespace Tetherline.Tests.Monkey;
 
 /// <summary>
 /// What must hold after every frame, whatever the input: gold never below 0, health within 0..max, at most one settled
 /// item on a slot, no dead item on a slot or in the rope's and the controller's lists, each level decided once, and
-/// the stored level never going back.
+/// the stored level never going back (but to the start, when the player resets the progress in the settings).
 /// </summary>
 internal sealed class MonkeyChecks
 {
@@ -31,7 +32,9 @@ internal sealed class MonkeyChecks
     public string? Check()
     {
         var level = engine.Settings.GetInt(GameManager.LevelKey);
-        if (level < storedLevel) return $"the stored level went back from {storedLevel} to {level}";
+        // Only the settings' Reset progress (asked and confirmed) takes the player back, and only to the start.
+        if (level < storedLevel && !(level <= 1 && ProgressWasReset()))
+            return $"the stored level went back from {storedLevel} to {level}";
         storedLevel = level;
 
         if (DecidedTwice() is { } twice) return twice;
@@ -80,6 +83,8 @@ internal sealed class MonkeyChecks
         }
         return null;
     }
+
+    private bool ProgressWasReset() => engine.Log.Recent.Any(l => l.EndsWith(SettingsPanel.ResetLogLine, StringComparison.Ordinal));
 
     private static string? Dead(List<Item> list)
     {

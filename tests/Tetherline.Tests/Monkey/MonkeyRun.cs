@@ -291,7 +291,8 @@ internal sealed class MonkeyRun : IDisposable
         return $"Monkey failure, seed {seed}, scene {scene}{(developerMode ? ", developer mode" : "")}, frame {Frames}: {failure}\n" +
                $"Replay it: dotnet run --project src/Tetherline.Desktop -- --replay {file}\n" +
                $"Run it again: the test case (seed {seed}, scene {scene}); all {steps.Count} steps are in {Path.ChangeExtension(file, ".steps.txt")}\n" +
-               "Last steps:\n  " + string.Join("\n  ", last);
+               "Last steps:\n  " + string.Join("\n  ", last) + "\n" +
+               "Last log lines:\n  " + string.Join("\n  ", host.Engine.Log.Recent.TakeLast(20));
     }
 
     private static string Show(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:F0}, {p.Y:F0})");
