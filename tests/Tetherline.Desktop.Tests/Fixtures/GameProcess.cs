@@ -60,6 +60,8 @@ public sealed class GameProcess : IDisposable
         };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // Without the runtime's diagnostic channel: a game a test kills would leave its pipes in the temp folder.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         if (environment is not null)
             foreach (var (key, value) in environment)
             {
