@@ -15,7 +15,7 @@ public sealed class SettingsPanel : Component
     /// <summary>The log line of a confirmed Reset progress.</summary>
     public const string ResetLogLine = "Progress reset by the player";
 
-    public const string ResetQuestion = "Reset all progress?\nLevels, gold and the tutorial start over.";
+    public const string ResetQuestion = "Reset all progress?\nLevels, gold and the tutorial\nstart over.";
 
     public static readonly Color OnColor = Color.FromBytes(92, 196, 88);
     public static readonly Color OffColor = Color.FromBytes(150, 156, 172);

@@ -208,4 +208,13 @@ public class ShellPanelTests
         Key(f, Platform.Key.Space);
         Assert.Equal(GameState.RPG, f.Game.gameState);
     }
+
+    /// <summary>The question's card holds about 30 letters a line at its size; a longer line runs off both edges.</summary>
+    [Theory]
+    [InlineData(PauseMenu.RestartQuestion)]
+    [InlineData(SettingsPanel.ResetQuestion)]
+    public void Questions_EveryLineFitsTheQuestionCard(string question)
+    {
+        foreach (var line in question.Split('\n')) Assert.InRange(line.Length, 1, 30);
+    }
 }
