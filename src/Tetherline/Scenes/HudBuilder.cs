@@ -25,6 +25,7 @@ internal static class HudBuilder
     // The reroll and Fight row sits between the rope's start and the battle ground.
     private static readonly Vector2 ControlsAnchor = new(0.5f, 0.3f);
     private const float ControlsY = -40f;
+    private const float TipStoreY = -260f;
 
     public static void Build(Scene scene, MainSceneData data, UIManager ui, GameManager game, CameraController camera,
         GameObject storePanel, LoadGame title)
@@ -40,11 +41,13 @@ internal static class HudBuilder
         ui.notConnection = hud.NotConnection;
         ui.notSoldierConnection = hud.NotSoldierConnection;
 
-        // One-time tips: a line of their own under the controls, clear of the board and the base, hidden until a tip
-        // comes.
-        var tipPanel = Panel(scene, root, "TipPanel", ControlsAnchor, new Vector2(84f, -250f), new Vector2(860f, 92f), Glass);
+        // One-time tips: a line of their own under the controls (and Same rope), clear of the board and the base,
+        // hidden until a tip comes; in the fight it rises to where the controls were, over the sky.
+        var tipPanel = Panel(scene, root, "TipPanel", ControlsAnchor, new Vector2(84f, TipStoreY), new Vector2(860f, 92f), Glass);
         tipPanel.RaycastTarget = false;
         var tips = root.AddComponent<OneTimeTips>();
+        tips.storeY = TipStoreY;
+        tips.fightY = 90f;
         tips.tipPanel = tipPanel.GameObject;
         tips.tipText = Caption(scene, tipPanel.GameObject, "Label", "", 38f);
         tipPanel.GameObject.SetActive(false);

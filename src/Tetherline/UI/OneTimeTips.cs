@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tetherline.Core;
 using Tetherline.Platform;
 
 namespace Tetherline.UI;
@@ -21,6 +23,14 @@ public sealed class OneTimeTips : Component
 
     /// <summary>The tip line's text.</summary>
     public UIText? tipText;
+
+    /// <summary>
+    /// The tip line's height (its anchored Y) in the store phase, under the controls, and in the fight, when the
+    /// controls are gone and the line rises into the sky clear of the soldiers and the enemies on the ground.
+    /// </summary>
+    public float storeY;
+
+    public float fightY;
 
     private readonly Queue<string> waiting = new();
     private float left;
@@ -54,6 +64,7 @@ public sealed class OneTimeTips : Component
     protected override void Update()
     {
         if (Current is null) return;
+        Place();
         left -= Time.DeltaTime;
         if (left > 0f) return;
         if (waiting.TryDequeue(out var next)) Put(next);
@@ -69,6 +80,14 @@ public sealed class OneTimeTips : Component
         Current = text;
         left = ShowSeconds;
         if (tipText is not null) tipText.Text = text;
+        Place();
         tipPanel?.SetActive(true);
+    }
+
+    private void Place()
+    {
+        if (tipPanel?.GetComponent<UIRect>() is not { } rect) return;
+        var y = GameManager.instance is { gameState: GameState.RPG } ? fightY : storeY;
+        if (rect.AnchoredPosition.Y != y) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rope;
 using Tetherline.Scenes;
 using Tetherline.Tests.Board;
 using Tetherline.Tests.Core;
+using Tetherline.UI;
 
 namespace Tetherline.Tests.UI;
 
@@ -40,7 +42,40 @@ public class HudOverlapTests
         Assert.True(host.Scene.Find("SellSpot")!.ActiveInHierarchy, "the sell spot is hidden in the store phase");
         Assert.True(host.Scene.Find("TipPanel")!.ActiveInHierarchy, "no tip line to check");
         Overlaps(host, "store", faults, (_, _) => true);
+
+        // From the second wave on, Same rope shows under Reroll, over the tip line.
+        host.Scene.FindObjectOfType<RopeReplay>()!.Record();
+        host.Step();
+        Assert.True(host.Scene.Find("SameRopeButton")!.ActiveInHierarchy, "Same rope is hidden after a recorded rope");
+        Overlaps(host, "store with Same rope", faults, (a, b) => a.Name == "SameRopeButton" || b.Name == "SameRopeButton");
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// A tip that comes in the fight (or is still up when it starts) rises over the battle ground: the tip line lies
+    /// wholly above the base's tower, the tallest thing down there, so that soldiers, enemies and their numbers show.
+    /// </summary>
+    [Theory]
+    [InlineData(450, 975)]
+    [InlineData(360, 1000)]
+    public void TipLine_InTheFight_StaysAboveTheBattleGround(int windowWidth, int windowHeight)
+    {
+        var (viewWidth, viewHeight) = BoardLayoutTests.View(windowWidth, windowHeight);
+        var f = new MainSceneFixture(TestContent.Real, s => s.SetInt(TutorialProgress.Key, 5), viewWidth, viewHeight);
+        f.Seconds(1f);
+        var panel = f.Object("TipPanel");
+        Assert.True(panel.ActiveInHierarchy, "no tip is up");
+
+        f.Game.gameState = GameState.RPG;
+        f.CameraTransform.Position = f.CameraTransform.Position with { Y = CameraController.PuzzleY };
+        f.Host.Step();
+
+        var rect = panel.GetComponent<UIRect>()!;
+        var (min, _) = rect.CanvasRect;
+        var bottom = rect.Canvas!.CanvasToScreen(min).Y;
+        var tower = f.Object("Tower").GetComponent<SpriteRenderer>()!;
+        var towerTop = f.Host.WorldToScreen(tower.Transform.Position2D + new Vector2(0f, tower.Size.Y * 0.5f)).Y;
+        Assert.True(bottom > towerTop, $"the tip line's bottom ({bottom:0}) is below the tower's top ({towerTop:0})");
     }
 
     /// <summary>
