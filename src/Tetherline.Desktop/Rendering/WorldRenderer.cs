@@ -98,20 +98,24 @@ public sealed class WorldRenderer
         if (size.X < 0.25f || size.Y < 0.25f) return;
         var center = view.ToRaylib(camera.WorldToScreenPoint(position));
         var region = sprites.Atlas.Get(s.Sprite);
-        sprites.Draw(region, center, size, ViewSpace.ToRaylibRotation(s.Transform.EulerZ),
-            s.FlipX ^ (scale.X < 0f), scale.Y < 0f, HoverTint(s.Transform, ColorConvert.ToRaylib(s.Color)));
+        var rotation = ViewSpace.ToRaylibRotation(s.Transform.EulerZ);
+        var (flipX, flipY) = (s.FlipX ^ (scale.X < 0f), scale.Y < 0f);
+        var tint = ColorConvert.ToRaylib(s.Color);
+        sprites.Draw(region, center, size, rotation, flipX, flipY, tint);
+        if (!UnderPointer(s.Transform)) return;
+        // What the pointer could pick up lights up a little: the sprite once more, added over itself. A tint toward
+        // white would leave the many sprites drawn in their own colours (tinted white) as they were.
+        Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        sprites.Draw(region, center, size, rotation, flipX, flipY, ColorConvert.WithAlpha(tint, (byte)(tint.A * HoverLighten)));
+        Raylib_cs.Raylib.EndBlendMode();
     }
 
-    // What the pointer could pick up lights up a little.
-    private Raylib_cs.Color HoverTint(Transform t, Raylib_cs.Color c)
+    private bool UnderPointer(Transform t)
     {
-        if (hovered is null) return c;
+        if (hovered is null) return false;
         for (var at = t; at is not null; at = at.Parent)
-        {
-            if (at != hovered) continue;
-            return ColorConvert.WithAlpha(ColorConvert.Lerp(c, Raylib_cs.Color.White, HoverLighten), c.A);
-        }
-        return c;
+            if (at == hovered) return true;
+        return false;
     }
 
     private void DrawLine(LineRenderer l, Camera camera, ViewSpace view)
