@@ -12,6 +12,7 @@ namespace Tetherline.Desktop;
 public sealed class DesktopInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Game);
 
     private bool wasDown;
     private bool pressOwned;
@@ -46,13 +47,25 @@ public sealed class DesktopInput
         ScreenshotRequested = false;
         foreach (var (rl, key) in Keys)
         {
-            if (Raylib.IsKeyPressed(rl))
-            {
-                input.QueueKey(key, true);
-                if (key == Key.F12) ScreenshotRequested = true;
-            }
+            if (Raylib.IsKeyPressed(rl)) QueueKeyDown(input, key);
             if (Raylib.IsKeyReleased(rl)) input.QueueKey(key, false);
         }
+
+        // A key tapped and let go between two frames (a quick tap while frames are slow) leaves its state up and
+        // shows only in raylib's queue of pressed keys: deliver it as a press followed by its release.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var rl = (KeyboardKey)code;
+            if (!KeyOf.TryGetValue(rl, out var key) || Raylib.IsKeyPressed(rl) || Raylib.IsKeyDown(rl)) continue;
+            QueueKeyDown(input, key);
+            input.QueueKey(key, false);
+        }
+    }
+
+    private void QueueKeyDown(InputState input, Key key)
+    {
+        input.QueueKey(key, true);
+        if (key == Key.F12) ScreenshotRequested = true;
     }
 
     private void Press(InputState input, Vector2 window, Vector2 view, ViewLayout layout, ref bool queued)

@@ -124,6 +124,33 @@ public sealed class ShellWindowTests : IDisposable
         game.Kill();
     }
 
+    /// <summary>
+    /// A key tapped faster than a frame, its press and release in one batch of window events, still counts: six
+    /// quick taps of P pause and resume six times. Such taps were lost more often than not.
+    /// </summary>
+    [Fact]
+    public void Keys_QuickTaps_EachOneCounts()
+    {
+        var data = Path.Combine(dir, "data");
+        var display = fixture.Display;
+        using var game = GameProcess.Start(["--seed", "1", "--data-dir", data], display.Environment, dir);
+        var window = XTool.FindWindow(display, "^Tetherline$");
+        WaitFor(() => ReadShared(Path.Combine(data, "tetherline.log")).Contains("Tetherline started", StringComparison.Ordinal), "the game to start", game);
+        Thread.Sleep(1500);
+        XTool.Click(display, window, 225, 487);
+        WaitFor(() => ReadShared(Path.Combine(data, "analytics.jsonl")).Contains("level_started", StringComparison.Ordinal), "the title", game);
+        Thread.Sleep(1000);
+
+        static bool OnCard(Screenshot s) => s[100, 487] is { R: > 200, G: > 200, B: > 200 };
+        for (var tap = 1; tap <= 6; tap++)
+        {
+            XTool.QuickTap(display, window, "p");
+            Thread.Sleep(600);
+            Assert.True(OnCard(Shot(display, window, data, "tap " + tap)) == (tap % 2 == 1), $"quick tap {tap} of P was lost");
+        }
+        game.Kill();
+    }
+
     private static Screenshot Shot(VirtualDisplay display, string window, string data, string name)
     {
         var folder = Path.Combine(data, "screenshots");

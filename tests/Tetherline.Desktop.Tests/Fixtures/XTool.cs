@@ -50,6 +50,13 @@ public static class XTool
         Run(display, "keyup", key);
     }
 
+    /// <summary>A key pressed and let go at once, as xdotool's <c>key</c> does: both usually reach one frame.</summary>
+    public static void QuickTap(VirtualDisplay display, string windowId, string key)
+    {
+        Run(display, "windowfocus", "--sync", windowId);
+        Run(display, "key", "--clearmodifiers", key);
+    }
+
     /// <summary>
     /// Presses and releases the left button at a point of the window (window pixels, top left origin), holding
     /// it long enough for the game to see the press and the release in different frames.
