@@ -8,15 +8,8 @@ internal static class HeadlessMeasures
 {
     public static IEnumerable<QuickRow> Run(Action<string> progress)
     {
-        progress("fight at 150 units");
         var small = new FightField(150);
-        var (frame150, step150) = Timing.Pair(small.Frame, small.BarePhysicsStep);
-        yield return new QuickRow("fight frame, 150 units, 50 shots, 12 items", "the physics step of the same bodies", frame150, step150, "s", 1.3);
-
-        progress("fight at 600 units");
-        var large = new FightField(600);
-        var (frame600, frame150Again) = Timing.Pair(large.Frame, small.Frame);
-        yield return new QuickRow("fight frame, 600 units", "the fight frame at 150 units", frame600, frame150Again, "s", 4.4);
+        foreach (var row in Fight(progress, small)) yield return row;
 
         progress("bytes per frame");
         var frameBytes = Timing.BytesPerCall(small.Frame);
@@ -31,6 +24,20 @@ internal static class HeadlessMeasures
 
         progress("level-1 playthrough");
         yield return Playthrough();
+    }
+
+    /// <summary>The two fight-frame rows alone, on <paramref name="small"/> (150 units) or a field of their own.</summary>
+    public static IEnumerable<QuickRow> Fight(Action<string> progress, FightField? small = null)
+    {
+        progress("fight at 150 units");
+        small ??= new FightField(150);
+        var (frame150, step150) = Timing.Pair(small.Frame, small.BarePhysicsStep);
+        yield return new QuickRow("fight frame, 150 units, 50 shots, 12 items", "the physics step of the same bodies", frame150, step150, "s", 1.3);
+
+        progress("fight at 600 units");
+        var large = new FightField(600);
+        var (frame600, frame150Again) = Timing.Pair(large.Frame, small.Frame);
+        yield return new QuickRow("fight frame, 600 units", "the fight frame at 150 units", frame600, frame150Again, "s", 4.4);
     }
 
     /// <summary>

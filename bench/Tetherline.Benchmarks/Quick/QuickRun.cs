@@ -14,14 +14,17 @@ internal static class QuickRun
     /// <summary>Only the recording, replay and autoplay rows.</summary>
     public const string ReplayFlag = "--quick-replay";
 
-    public static int Run(bool replayOnly = false)
+    /// <summary>Only the two fight-frame rows.</summary>
+    public const string FightFlag = "--quick-fight";
+
+    public static int Run(bool replayOnly = false, bool fightOnly = false)
     {
         var total = Stopwatch.StartNew();
         void Progress(string what) => Console.Error.WriteLine($"[{total.Elapsed.TotalSeconds,5:0}s] {what}");
         var rows = new List<QuickRow>();
-        if (replayOnly)
+        if (replayOnly || fightOnly)
         {
-            rows.AddRange(ReplayMeasures.Run(Progress));
+            rows.AddRange(replayOnly ? ReplayMeasures.Run(Progress) : HeadlessMeasures.Fight(Progress));
             Print(rows);
             return rows.All(r => r.Passes) ? 0 : 1;
         }
