@@ -34,7 +34,18 @@ public abstract class Component
     /// <summary>Enabled, on an active object, and alive.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && owner is not null && owner.ActiveInHierarchy;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed;
+        internal set
+        {
+            if (destroyed == value) return;
+            destroyed = value;
+            owner?.ComponentsChanged();
+        }
+    }
+
+    private bool destroyed;
 
     // Lifecycle bookkeeping, owned by SceneLifecycle.
     internal bool Awoken;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tetherline.Platform;
 
@@ -10,6 +11,12 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private ParentLookupMemo parentLookups;
+
+    /// <summary>Counts changes to <see cref="Components"/> (added, removed, destroyed), for the lookup memo.</summary>
+    private int componentsVersion;
+
+    internal void ComponentsChanged() => componentsVersion++;
 
     /// <summary>Makes a template (an object outside any scene).</summary>
     public GameObject(string name = "GameObject")
@@ -64,6 +71,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed '{Name}'");
         component.Attach(this);
         components.Add(component);
+        componentsVersion++;
         if (Scene is not null) Scene.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -110,11 +118,22 @@ public sealed class GameObject
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t is not null; t = t.Parent)
+        // Looked up again only when this object's components changed or, for a search that went on to the
+        // parents, when it has a parent (whose components may change unseen).
+        var type = typeof(T);
+        if (parentLookups.Find(type, componentsVersion, Transform.Parent is null, out var known)) return Unsafe.As<T>(known);
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            parentLookups.Store(type, own as Component, componentsVersion, ownObject: true);
+            return own;
+        }
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
             var c = t.GameObject.GetComponent<T>();
             if (c is not null) return c;
         }
+        parentLookups.Store(type, null, componentsVersion, ownObject: false);
         return null;
     }
 
@@ -134,7 +153,11 @@ public sealed class GameObject
     /// Detaches a component without any callback. Meant for editing a template before it is instantiated; a live
     /// object's component goes through <see cref="Scene.Destroy(Component)"/> instead.
     /// </summary>
-    public void RemoveComponent(Component component) => components.Remove(component);
+    public void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        componentsVersion++;
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
