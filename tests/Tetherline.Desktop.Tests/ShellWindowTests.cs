@@ -96,13 +96,7 @@ public sealed class ShellWindowTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         var display = fixture.Display;
-        using var game = GameProcess.Start(["--seed", "1", "--data-dir", data], display.Environment, dir);
-        var window = XTool.FindWindow(display, "^Tetherline$");
-        WaitFor(() => ReadShared(Path.Combine(data, "tetherline.log")).Contains("Tetherline started", StringComparison.Ordinal), "the game to start", game);
-        Thread.Sleep(1500);
-        XTool.Click(display, window, 225, 487);
-        WaitFor(() => ReadShared(Path.Combine(data, "analytics.jsonl")).Contains("level_started", StringComparison.Ordinal), "the title", game);
-        Thread.Sleep(1000);
+        using var game = StartOnTheTitle(data, out var window);
 
         // A point on the pause card beside its buttons: light while paused, the dark title around it otherwise.
         static bool OnCard(Screenshot s) => s[100, 487] is { R: > 200, G: > 200, B: > 200 };
@@ -133,13 +127,7 @@ public sealed class ShellWindowTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         var display = fixture.Display;
-        using var game = GameProcess.Start(["--seed", "1", "--data-dir", data], display.Environment, dir);
-        var window = XTool.FindWindow(display, "^Tetherline$");
-        WaitFor(() => ReadShared(Path.Combine(data, "tetherline.log")).Contains("Tetherline started", StringComparison.Ordinal), "the game to start", game);
-        Thread.Sleep(1500);
-        XTool.Click(display, window, 225, 487);
-        WaitFor(() => ReadShared(Path.Combine(data, "analytics.jsonl")).Contains("level_started", StringComparison.Ordinal), "the title", game);
-        Thread.Sleep(1000);
+        using var game = StartOnTheTitle(data, out var window);
 
         static bool OnCard(Screenshot s) => s[100, 487] is { R: > 200, G: > 200, B: > 200 };
         for (var tap = 1; tap <= 6; tap++)
@@ -149,6 +137,28 @@ public sealed class ShellWindowTests : IDisposable
             Assert.True(OnCard(Shot(display, window, data, "tap " + tap)) == (tap % 2 == 1), $"quick tap {tap} of P was lost");
         }
         game.Kill();
+    }
+
+    /// <summary>Starts the game in a fresh data folder and clicks the splash away, so that the title shows.</summary>
+    private GameProcess StartOnTheTitle(string data, out string window)
+    {
+        var display = fixture.Display;
+        var game = GameProcess.Start(["--seed", "1", "--data-dir", data], display.Environment, dir);
+        try
+        {
+            window = XTool.FindWindow(display, "^Tetherline$");
+            WaitFor(() => ReadShared(Path.Combine(data, "tetherline.log")).Contains("Tetherline started", StringComparison.Ordinal), "the game to start", game);
+            Thread.Sleep(1500);
+            XTool.Click(display, window, 225, 487);
+            WaitFor(() => ReadShared(Path.Combine(data, "analytics.jsonl")).Contains("level_started", StringComparison.Ordinal), "the title", game);
+            Thread.Sleep(1000);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     private static Screenshot Shot(VirtualDisplay display, string window, string data, string name)

@@ -34,7 +34,7 @@ public class BoardLayoutTests
         GameScenes.Register(host.Engine.SceneManager, TestContent.Real);
         host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
         host.StepSeconds(0.3f);
-        ClickButton(host, "StartButton");
+        host.ClickButton("StartButton");
         host.StepSeconds(1f);
 
         var data = TestContent.Real.Boards[board];
@@ -90,17 +90,6 @@ public class BoardLayoutTests
         var b = host.WorldToScreen(new Vector2(centre.X, centre.Y) + size * 0.5f, centre.Z);
         var min = Vector2.Min(a, b);
         return new Rect(min, Vector2.Max(a, b) - min);
-    }
-
-    private static void ClickButton(HeadlessHost host, string name)
-    {
-        foreach (var go in host.Scene.Objects)
-            if (go.Name == name && go.ActiveInHierarchy && go.GetComponent<UIRect>() is { } rect)
-            {
-                host.ClickScreen(rect.Canvas!.CanvasToScreen(rect.CanvasCenter));
-                return;
-            }
-        throw new InvalidOperationException($"no active '{name}'");
     }
 
     private readonly record struct Rect(Vector2 Min, Vector2 Size)

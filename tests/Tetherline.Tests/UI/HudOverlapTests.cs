@@ -37,7 +37,7 @@ public class HudOverlapTests
 
         var faults = new List<string>();
         Overlaps(host, "title", faults, TitleOverHud);
-        ClickButton(host, "StartButton");
+        host.ClickButton("StartButton");
         host.StepSeconds(1f);
         Assert.True(host.Scene.Find("SellSpot")!.ActiveInHierarchy, "the sell spot is hidden in the store phase");
         Assert.True(host.Scene.Find("TipPanel")!.ActiveInHierarchy, "no tip line to check");
@@ -127,15 +127,4 @@ public class HudOverlapTests
     }
 
     private readonly record struct Piece(string Name, bool OnTitle, Vector2 Min, Vector2 Max);
-
-    private static void ClickButton(HeadlessHost host, string name)
-    {
-        foreach (var go in host.Scene.Objects)
-            if (go.Name == name && go.ActiveInHierarchy && go.GetComponent<UIRect>() is { } rect)
-            {
-                host.ClickScreen(rect.Canvas!.CanvasToScreen(rect.CanvasCenter));
-                return;
-            }
-        throw new InvalidOperationException($"no active '{name}'");
-    }
 }
