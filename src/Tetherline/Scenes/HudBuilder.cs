@@ -26,6 +26,7 @@ internal static class HudBuilder
     private static readonly Vector2 ControlsAnchor = new(0.5f, 0.3f);
     private const float ControlsY = -40f;
     private const float TipStoreY = -260f;
+    private const float TipFightY = 90f;
 
     public static void Build(Scene scene, MainSceneData data, UIManager ui, GameManager game, CameraController camera,
         GameObject storePanel, LoadGame title)
@@ -47,7 +48,7 @@ internal static class HudBuilder
         tipPanel.RaycastTarget = false;
         var tips = root.AddComponent<OneTimeTips>();
         tips.storeY = TipStoreY;
-        tips.fightY = 90f;
+        tips.fightY = TipFightY;
         tips.tipPanel = tipPanel.GameObject;
         tips.tipText = Caption(scene, tipPanel.GameObject, "Label", "", 38f);
         tipPanel.GameObject.SetActive(false);
