@@ -27,6 +27,7 @@ public sealed class CommandLineOptions
         "  --height H           initial window height in pixels (default 975)\n" +
         "  --verbose            also write debug lines to the console and the log file\n" +
         "  --dev                developer mode: the Skip wave button and the V and G keys\n" +
+        "  --level N            developer mode: start level N directly, leaving the stored progress as it is\n" +
         "  --record FILE        record the session into FILE (by default into the data folder's recordings/)\n" +
         "  --no-record          do not record the session\n" +
         "  --replay FILE        play a recording back in the window (with --headless: without one, at full speed)\n" +
@@ -58,6 +59,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Developer mode: the wave skip button and the diagnostic keys.</summary>
     public bool DeveloperMode { get; private set; }
+
+    /// <summary>With --dev: the level to start in, played on progress kept in memory only; null plays the stored level.</summary>
+    public int? Level { get; private set; }
 
     /// <summary>The file to record into; null records into the data folder's recordings/ (unless <see cref="NoRecord"/>).</summary>
     public string? RecordPath { get; private set; }
@@ -107,6 +111,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--dev":
                     o.DeveloperMode = true;
+                    break;
+                case "--level":
+                    if (o.TakeInt(args, ref i, arg, 1) is { } level) o.Level = level;
                     break;
                 case "--data-dir":
                     if (o.TakeValue(args, ref i, arg) is not { } dir) break;

@@ -95,7 +95,9 @@ public sealed class DesktopHost
                 var seed = options.Seed ?? Random.Shared.Next();
                 crash.Seed = seed;
                 var started = DateTime.UtcNow;
-                engine = SessionEngine.Create(log, new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log),
+                var settings = new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log);
+                if (options.Level is { } level) settings = LevelJump.InMemory(settings, level, log);
+                engine = SessionEngine.Create(log, settings,
                     new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log), saving ? DataFolder.AnalyticsPath(dataDir) : null,
                     seed, started, options.DeveloperMode);
                 var layout = CurrentLayout();
@@ -103,7 +105,7 @@ public sealed class DesktopHost
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 engine.TrackHover = true;
                 if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
-                GameStart.LoadFirstScene(engine, content, options.Scene);
+                GameStart.LoadFirstScene(engine, content, options.Scene ?? (options.Level is null ? null : Scenes.GameScenes.MainScene));
                 shell = new WindowShell(engine.Preferences, log);
                 shell.Restore(options.HasWindowSize);
                 log.Info($"Tetherline started: seed {seed}, window {layout.WindowWidth}x{layout.WindowHeight}, view {layout.ViewWidth}x{layout.ViewHeight}, data in {dataDir}");

@@ -12,6 +12,7 @@ internal static class SessionOptionRules
     {
         if (o.ShowHelp) return null;
         if (o.Headless && o.ReplayPath is null && !o.Autoplay) return "option --headless needs --replay FILE or --autoplay";
+        if (o.Level is not null && !o.DeveloperMode) return "option --level needs --dev (it is a developer's tool)";
         if (o.Autoplay && o.ReplayPath is not null) return "options --autoplay and --replay do not go together";
         if (o.ReplayPath is not null)
         {

@@ -48,6 +48,23 @@ public sealed class TitleScreenTests : IDisposable
         Assert.True(Share(image, 292, 672, 25, 45, StartGreen, 24) > 0.8, "no green start button (right of the word)");
     }
 
+    [Fact]
+    public void LevelJump_DevLevel7_EntersLevel7AndLeavesTheStoredProgress()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        var stored = "{\"Level\": 2, \"Gold\": 40, \"firsttutorial\": 3}";
+        File.WriteAllText(Path.Combine(data, "settings.json"), stored);
+
+        var result = GameProcess.Run(["--dev", "--level", "7", "--frames", "30", "--data-dir", data], fixture.Display.Environment, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(stored, File.ReadAllText(Path.Combine(data, "settings.json")));
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var started = Assert.Single(events, e => e.GetProperty("event").GetString() == "level_started");
+        Assert.Equal(7, started.GetProperty("level").GetInt32());
+    }
+
     private static double Share(Screenshot image, int x, int y, int w, int h, (byte, byte, byte) colour, int tolerance)
     {
         var near = 0;
