@@ -75,7 +75,11 @@ public sealed class DesktopHost
             var sprites = GameRenderer.Prepare(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
             var contentFolder = GameStart.ContentFolder();
             var content = GameStart.LoadContent(contentFolder);
+            // The boards' check against the HUD builds the main scene headless (about 0.1 s, most of it compiling):
+            // it runs on a worker while the window opens, and a board it refuses stops the game before any scene.
+            var boardCheck = Task.Run(() => GameStart.CheckContent(content));
             OpenWindow(log, replay?.Header);
+            GameStart.LogWarnings(boardCheck, log);
             windowOpen = true;
             WindowIcon.Apply();
             crash.RecordingPath = () => engine?.Recording?.Path;

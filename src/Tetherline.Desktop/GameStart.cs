@@ -1,3 +1,4 @@
+using Tetherline.Checks;
 using Tetherline.Content;
 using Tetherline.Platform;
 using Tetherline.Scenes;
@@ -25,6 +26,28 @@ internal static class GameStart
         {
             throw new StartupException("Tetherline could not start: " + ex.Message);
         }
+    }
+
+    /// <summary>
+    /// The checks that build the game headless: every board shows clear of the HUD at the checked window sizes.
+    /// Returns the warnings about legal but pointless content.
+    /// </summary>
+    public static List<string> CheckContent(GameContent content)
+    {
+        try
+        {
+            return ContentCheck.Run(content);
+        }
+        catch (ContentException ex)
+        {
+            throw new StartupException("Tetherline could not start: " + ex.Message);
+        }
+    }
+
+    /// <summary>Waits for <see cref="CheckContent"/> on a worker: its refusal is thrown here, its warnings go to the log.</summary>
+    public static void LogWarnings(Task<List<string>> check, DebugLog log)
+    {
+        foreach (var warning in check.GetAwaiter().GetResult()) log.Warning("Content: " + warning);
     }
 
     /// <summary>Registers the scenes and loads <paramref name="sceneName"/>, or the first of the build when null.</summary>

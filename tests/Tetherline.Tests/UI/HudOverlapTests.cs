@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherline.Checks;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
@@ -19,7 +20,7 @@ public class HudOverlapTests
     public static TheoryData<int, int, bool> SizesAndModes()
     {
         var data = new TheoryData<int, int, bool>();
-        foreach (var (w, h) in BoardLayoutTests.WindowSizes)
+        foreach (var (w, h) in BoardFit.WindowSizes)
             foreach (var dev in new[] { false, true }) data.Add(w, h, dev);
         return data;
     }
@@ -28,7 +29,7 @@ public class HudOverlapTests
     [MemberData(nameof(SizesAndModes))]
     public void TitleAndStorePhase_AtWindowSize_NoTwoHudPiecesOverlap(int windowWidth, int windowHeight, bool developerMode)
     {
-        var (viewWidth, viewHeight) = BoardLayoutTests.View(windowWidth, windowHeight);
+        var (viewWidth, viewHeight) = BoardFit.View(windowWidth, windowHeight);
         var host = new HeadlessHost(viewWidth, viewHeight, developerMode: developerMode);
         host.Engine.Settings.SetInt(TutorialProgress.Key, 5);
         GameScenes.Register(host.Engine.SceneManager, TestContent.Real);
@@ -60,7 +61,7 @@ public class HudOverlapTests
     [InlineData(360, 1000)]
     public void TipLine_InTheFight_StaysAboveTheBattleGround(int windowWidth, int windowHeight)
     {
-        var (viewWidth, viewHeight) = BoardLayoutTests.View(windowWidth, windowHeight);
+        var (viewWidth, viewHeight) = BoardFit.View(windowWidth, windowHeight);
         var f = new MainSceneFixture(TestContent.Real, s => s.SetInt(TutorialProgress.Key, 5), viewWidth, viewHeight);
         f.Seconds(1f);
         var panel = f.Object("TipPanel");
