@@ -45,19 +45,23 @@ public static partial class ContentLoader
         return null;
     }
 
-    public static GameContent Load(string folder)
+    public static GameContent Load(string folder) => Load(folder, null);
+
+    /// <param name="folder">The content folder.</param>
+    /// <param name="fields">Collects the fields each object of each file may hold, as the load asks for them.</param>
+    internal static GameContent Load(string folder, ContentFields? fields)
     {
-        var mainScene = Read(folder, MainSceneFile, ParseMainScene);
-        var boards = Read(folder, BoardsFile, ParseBoards);
-        var (templates, tables) = Read(folder, WavesFile, ParseWaves);
-        var items = Read(folder, ItemsFile, ParseItems);
-        var soldiers = Read(folder, SoldiersFile, ParseSoldiers);
-        var tutorial = Read(folder, MainSceneFile, root => ParseTutorial(root, mainScene, boards, items));
+        var mainScene = Read(folder, MainSceneFile, ParseMainScene, fields);
+        var boards = Read(folder, BoardsFile, ParseBoards, fields);
+        var (templates, tables) = Read(folder, WavesFile, ParseWaves, fields);
+        var items = Read(folder, ItemsFile, ParseItems, fields);
+        var soldiers = Read(folder, SoldiersFile, ParseSoldiers, fields);
+        var tutorial = Read(folder, MainSceneFile, root => ParseTutorial(root, mainScene, boards, items), fields);
         CheckPlacement(mainScene, boards, items);
         return new GameContent(mainScene, boards, templates, tables) { Items = items, Soldiers = soldiers, Tutorial = tutorial };
     }
 
-    private static T Read<T>(string folder, string file, Func<ContentNode, T> parse)
+    private static T Read<T>(string folder, string file, Func<ContentNode, T> parse, ContentFields? fields = null)
     {
         var path = Path.Combine(folder, file);
         byte[] bytes;
@@ -81,7 +85,7 @@ public static partial class ContentLoader
             // A byte-order mark from an editor is harmless; the JSON reader would reject it.
             var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
             using var doc = JsonDocument.Parse(bytes.AsMemory(start), ReadOptions);
-            return parse(new ContentNode(file, "", doc.RootElement));
+            return parse(new ContentNode(file, "", doc.RootElement, fields));
         }
         catch (JsonException ex)
         {

@@ -11,13 +11,18 @@ namespace Tetherline.Content;
 /// </summary>
 internal readonly struct ContentNode
 {
-    private readonly JsonElement element;
+    /// <summary>The field that points a file at its JSON Schema, for editors; the loader takes it and reads nothing from it.</summary>
+    public const string SchemaField = "$schema";
 
-    public ContentNode(string file, string path, JsonElement element)
+    private readonly JsonElement element;
+    private readonly ContentFields? fields;
+
+    public ContentNode(string file, string path, JsonElement element, ContentFields? fields = null)
     {
         File = file;
         Path = path;
         this.element = element;
+        this.fields = fields;
     }
 
     public string File { get; }
@@ -31,8 +36,9 @@ internal readonly struct ContentNode
     public ContentNode Only(params string[] names)
     {
         RequireKind(JsonValueKind.Object, "an object");
+        fields?.Add(File, Path, names);
         foreach (var property in element.EnumerateObject())
-            if (Array.IndexOf(names, property.Name) < 0)
+            if (Array.IndexOf(names, property.Name) < 0 && !(Path.Length == 0 && property.Name == SchemaField))
                 throw new ContentException(File, Child(property.Name), "unknown field (known: " + string.Join(", ", names) + ")");
         return this;
     }
@@ -48,7 +54,7 @@ internal readonly struct ContentNode
     {
         RequireKind(JsonValueKind.Object, "an object");
         if (!element.TryGetProperty(name, out var value)) throw new ContentException(File, Child(name), "missing");
-        return new ContentNode(File, Child(name), value);
+        return new ContentNode(File, Child(name), value, fields);
     }
 
     public ContentNode Object(string name) => Field(name).RequireKind(JsonValueKind.Object, "an object");
@@ -59,7 +65,7 @@ internal readonly struct ContentNode
         var items = new List<ContentNode>();
         var i = 0;
         foreach (var item in node.element.EnumerateArray())
-            items.Add(new ContentNode(File, node.Path + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]", item));
+            items.Add(new ContentNode(File, node.Path + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]", item, fields));
         if (items.Count < minCount)
             throw node.Fail(items.Count == 0 ? "the list is empty" : $"has {items.Count} entries; at least {minCount} are needed");
         if (items.Count > maxCount) throw node.Fail($"has {items.Count} entries; at most {maxCount} are allowed");
