@@ -109,6 +109,8 @@ public sealed class DesktopHost
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 engine.TrackHover = true;
                 if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
+                // Developer mode watches the content folder and builds scenes from what changed there.
+                if (options.DeveloperMode) engine.Services.Add(new Reload.ContentReloader(contentFolder, content, log));
                 GameStart.LoadFirstScene(engine, content, options.Scene ?? (options.Level is null ? null : Scenes.GameScenes.MainScene));
                 shell = new WindowShell(engine.Preferences, log);
                 shell.Restore(options.HasWindowSize);

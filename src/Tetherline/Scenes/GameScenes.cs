@@ -1,5 +1,6 @@
 using Tetherline.Content;
 using Tetherline.Platform;
+using Tetherline.Reload;
 using Tetherline.Samples;
 
 namespace Tetherline.Scenes;
@@ -19,16 +20,20 @@ public static class GameScenes
     public static void Register(SceneManager scenes, GameContent content)
     {
         scenes.Register(Preload, WithShellKeys(SplashSceneBuilder.BuildBoot));
-        scenes.Register(Splash, WithShellKeys(scene => SplashSceneBuilder.BuildSplash(scene, content)));
-        scenes.Register(MainScene, WithShellKeys(scene => MainSceneBuilder.Build(scene, content)));
+        scenes.Register(Splash, WithShellKeys(scene => SplashSceneBuilder.BuildSplash(scene, Live(scene, content))));
+        scenes.Register(MainScene, WithShellKeys(scene => MainSceneBuilder.Build(scene, Live(scene, content))));
         scenes.Register(Demo, WithShellKeys(DemoScene.Build));
         scenes.Register(RopeTest, WithShellKeys(RopeTestScene.Build));
     }
 
-    // Mute and fullscreen keys work in every scene.
+    /// <summary>The content a scene is built from: the live content in developer mode, once a change was taken.</summary>
+    private static GameContent Live(Scene scene, GameContent content) => scene.Engine.Services.Get<ContentReloader>()?.Content ?? content;
+
+    // Mute and fullscreen keys work in every scene; in developer mode so does the live content's banner.
     private static Action<Scene> WithShellKeys(Action<Scene> build) => scene =>
     {
         build(scene);
         ShellPanelsBuilder.AddShellKeys(scene);
+        ReloadBannerBuilder.AddTo(scene);
     };
 }

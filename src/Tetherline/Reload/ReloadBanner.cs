@@ -1,0 +1,77 @@
+using Tetherline.Platform;
+
+namespace Tetherline.Reload;
+
+/// <summary>
+/// The live content's line at the foot of every scene in developer mode: a refused change's reason in red until a
+/// later change passes, a passed one's notice for a few seconds. F5 builds the scene again at once from the content
+/// in use. Drives the reloader's look at the folder each frame.
+/// </summary>
+[RunsWhilePaused]
+public sealed class ReloadBanner : Component
+{
+    /// <summary>Seconds a notice stays.</summary>
+    public const float NoticeSeconds = 6f;
+
+    /// <summary>Characters per line of the banner.</summary>
+    public const int LineChars = 70;
+
+    public ContentReloader? reloader;
+    public UIImage? panel;
+    public UIText[] lines = [];
+
+    private int shownVersion = -1;
+    private string? shownError;
+    private float noticeLeft;
+
+    public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
+    public static readonly Color NoticeColor = Color.FromBytes(150, 235, 140);
+
+    protected override void Start()
+    {
+        if (reloader is not null) shownVersion = reloader.Version;
+        Show(null, NoticeColor);
+    }
+
+    protected override void Update()
+    {
+        if (reloader is null) return;
+        reloader.Tick(Time.UnscaledDeltaTime);
+        if (Input.GetKeyDown(Key.F5))
+        {
+            Engine.SceneManager.ReloadActiveScene();
+            return;
+        }
+        if (reloader.Error != shownError)
+        {
+            shownError = reloader.Error;
+            Show(shownError is null ? null : "Content refused, the old content plays on: " + shownError, ErrorColor);
+        }
+        if (reloader.Version != shownVersion)
+        {
+            shownVersion = reloader.Version;
+            noticeLeft = NoticeSeconds;
+            Show(reloader.Notice, NoticeColor);
+        }
+        if (noticeLeft > 0f && shownError is null)
+        {
+            noticeLeft -= Time.UnscaledDeltaTime;
+            if (noticeLeft <= 0f) Show(null, NoticeColor);
+        }
+    }
+
+    /// <summary>The text the banner shows now, its lines joined by spaces; empty when hidden.</summary>
+    public string Shown => string.Join(" ", lines.Where(l => l.Text.Length > 0).Select(l => l.Text));
+
+    private void Show(string? text, Color colour)
+    {
+        var wrapped = text is null ? [] : TextWrap.Lines(text, LineChars, lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i].Text = i < wrapped.Count ? wrapped[i] : "";
+            lines[i].Color = colour;
+        }
+        if (panel is not null) panel.Color = panel.Color with { A = (byte)(wrapped.Count == 0 ? 0 : 200) };
+        if (panel?.GetComponent<UIRect>() is { } rect) rect.Size = rect.Size with { Y = 20f + 36f * Math.Max(1, wrapped.Count) };
+    }
+}
