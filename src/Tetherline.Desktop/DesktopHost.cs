@@ -101,6 +101,7 @@ public sealed class DesktopHost
                 var started = DateTime.UtcNow;
                 var settings = new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log);
                 if (options.Level is { } level) settings = LevelJump.InMemory(settings, level, log);
+                else if (options.DeveloperMode && options.Scene == Scenes.GameScenes.BoardEditor) settings = LevelJump.InMemory(settings, 1, log);
                 engine = SessionEngine.Create(log, settings,
                     new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log), saving ? DataFolder.AnalyticsPath(dataDir) : null,
                     seed, started, options.DeveloperMode);
@@ -110,7 +111,11 @@ public sealed class DesktopHost
                 engine.TrackHover = true;
                 if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
                 // Developer mode watches the content folder and builds scenes from what changed there.
-                if (options.DeveloperMode) engine.Services.Add(new Reload.ContentReloader(contentFolder, content, log));
+                if (options.DeveloperMode)
+                {
+                    engine.Services.Add(new Reload.ContentReloader(contentFolder, content, log));
+                    engine.Services.Add(EditorSetup.Tools(contentFolder));
+                }
                 GameStart.LoadFirstScene(engine, content, options.Scene ?? (options.Level is null ? null : Scenes.GameScenes.MainScene));
                 shell = new WindowShell(engine.Preferences, log);
                 shell.Restore(options.HasWindowSize);

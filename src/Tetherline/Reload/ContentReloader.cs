@@ -51,6 +51,9 @@ public sealed class ContentReloader
     /// <summary>The one line of the last change taken ("Content reloaded ..."); null before any.</summary>
     public string? Notice { get; private set; }
 
+    /// <summary>Whether <see cref="Notice"/> stays on screen (a board being tried) rather than fading.</summary>
+    public bool NoticeStays { get; private set; }
+
     /// <summary>A check under way on the worker (tests wait on it); null when none is.</summary>
     public Task? Checking => checking;
 
@@ -84,6 +87,19 @@ public sealed class ContentReloader
         }
     }
 
+    /// <summary>
+    /// Plays <paramref name="content"/> from the next scene load (the board editor's Try it), until a change on disk
+    /// is taken; <paramref name="notice"/> is the banner's line.
+    /// </summary>
+    public void Try(GameContent content, string notice)
+    {
+        Content = content;
+        Error = null;
+        Notice = notice;
+        NoticeStays = true;
+        Version++;
+    }
+
     private void Finish(Task<(GameContent Content, List<string> Warnings)> task)
     {
         checking = null;
@@ -92,6 +108,7 @@ public sealed class ContentReloader
             var (content, warnings) = task.Result;
             Content = content;
             Error = null;
+            NoticeStays = false;
             Version++;
             Notice = warnings.Count == 0
                 ? "Content reloaded: it plays from the next level (F5: now)"

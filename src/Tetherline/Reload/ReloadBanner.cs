@@ -27,10 +27,13 @@ public sealed class ReloadBanner : Component
     public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
     public static readonly Color NoticeColor = Color.FromBytes(150, 235, 140);
 
+    /// <summary>The scene F2 opens: the board editor, whose trial this scene may be playing.</summary>
+    public string? editorScene;
+
     protected override void Start()
     {
         if (reloader is not null) shownVersion = reloader.Version;
-        Show(null, NoticeColor);
+        Show(reloader is { NoticeStays: true } && Scene.Name != editorScene ? reloader.Notice : null, NoticeColor);
     }
 
     protected override void Update()
@@ -40,6 +43,11 @@ public sealed class ReloadBanner : Component
         if (Input.GetKeyDown(Key.F5))
         {
             Engine.SceneManager.ReloadActiveScene();
+            return;
+        }
+        if (editorScene is not null && Input.GetKeyDown(Key.F2) && Scene.Name != editorScene)
+        {
+            Engine.SceneManager.LoadScene(editorScene);
             return;
         }
         if (reloader.Error != shownError)
@@ -53,7 +61,7 @@ public sealed class ReloadBanner : Component
             noticeLeft = NoticeSeconds;
             Show(reloader.Notice, NoticeColor);
         }
-        if (noticeLeft > 0f && shownError is null)
+        if (noticeLeft > 0f && shownError is null && !reloader.NoticeStays)
         {
             noticeLeft -= Time.UnscaledDeltaTime;
             if (noticeLeft <= 0f) Show(null, NoticeColor);

@@ -9,7 +9,9 @@ public static class ReloadBannerBuilder
     /// <summary>Over everything, the pause panels included.</summary>
     public const int CanvasOrder = 90;
 
-    public static void AddTo(Scene scene)
+    /// <param name="scene">The scene being built.</param>
+    /// <param name="editorScene">The board editor's scene, which F2 opens while it has a session; null for none.</param>
+    public static void AddTo(Scene scene, string? editorScene = null)
     {
         if (scene.Engine.Services.Get<ContentReloader>() is not { } reloader) return;
         var canvas = scene.CreateObject("ReloadCanvas").AddComponent<Canvas>();
@@ -25,6 +27,7 @@ public static class ReloadBannerBuilder
         panel.RaycastTarget = false;
         var banner = rect.GameObject.AddComponent<ReloadBanner>();
         banner.reloader = reloader;
+        banner.editorScene = editorScene;
         banner.panel = panel;
         banner.lines = new UIText[3];
         for (var i = 0; i < banner.lines.Length; i++)

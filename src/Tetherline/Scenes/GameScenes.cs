@@ -1,4 +1,5 @@
 using Tetherline.Content;
+using Tetherline.Editor;
 using Tetherline.Platform;
 using Tetherline.Reload;
 using Tetherline.Samples;
@@ -6,8 +7,8 @@ using Tetherline.Samples;
 namespace Tetherline.Scenes;
 
 /// <summary>
-/// The scenes of the build, in build-index order: boot, splash, the main scene, then the engine demo and the segment
-/// rope's test scene.
+/// The scenes of the build, in build-index order: boot, splash, the main scene, then the engine demo, the segment
+/// rope's test scene and the board editor (a developer's tool).
 /// </summary>
 public static class GameScenes
 {
@@ -16,6 +17,7 @@ public static class GameScenes
     public const string MainScene = "MainScene";
     public const string Demo = "Demo";
     public const string RopeTest = "RopeTest";
+    public const string BoardEditor = "BoardEditor";
 
     public static void Register(SceneManager scenes, GameContent content)
     {
@@ -24,6 +26,7 @@ public static class GameScenes
         scenes.Register(MainScene, WithShellKeys(scene => MainSceneBuilder.Build(scene, Live(scene, content))));
         scenes.Register(Demo, WithShellKeys(DemoScene.Build));
         scenes.Register(RopeTest, WithShellKeys(RopeTestScene.Build));
+        scenes.Register(BoardEditor, WithShellKeys(scene => BoardEditorBuilder.Build(scene, Live(scene, content))));
     }
 
     /// <summary>The content a scene is built from: the live content in developer mode, once a change was taken.</summary>
@@ -34,6 +37,6 @@ public static class GameScenes
     {
         build(scene);
         ShellPanelsBuilder.AddShellKeys(scene);
-        ReloadBannerBuilder.AddTo(scene);
+        ReloadBannerBuilder.AddTo(scene, scene.Engine.Services.Get<EditorSession>() is null ? null : BoardEditor);
     };
 }
