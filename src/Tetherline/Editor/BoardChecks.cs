@@ -6,8 +6,8 @@ using Tetherline.Content;
 namespace Tetherline.Editor;
 
 /// <summary>
-/// The editor's live checks of one board, each tied to the slot it concerns: slots overlapping (refused by the
-/// loader) or so close their markers touch, slots off the tip's limits or at the origin, slots under the shelf or the
+/// The editor's live checks of one board, each tied to the slot it concerns: slots too close (overlapping, refused
+/// by the loader), slots off the tip's limits or at the origin, slots under the shelf or the
 /// HUD or off the view at the checked window sizes (<see cref="BoardFit"/>, as at start-up), the pairs closer than
 /// the tip can pass (the board's walls) and the slots the rope cannot be led round alone (from the reach check).
 /// </summary>
@@ -55,8 +55,7 @@ public sealed class BoardChecks
             {
                 if (j == i) continue;
                 var d = Vector2.Distance(p, slots[j]);
-                if (d < 2f * r) notes.Add(new(i, NoteLevel.Fault, $"overlaps slot {j + 1} ({N(d)} apart, {N(2f * r)} needed)"));
-                else if (d < BoardFit.MarkerWidth * r) notes.Add(new(i, NoteLevel.Warning, $"its marker touches slot {j + 1}'s"));
+                if (d < 2f * r) notes.Add(new(i, NoteLevel.Fault, $"too close to slot {j + 1} ({N(d)} apart, {N(2f * r)} needed)"));
                 if (j > i && d < wallGap) walls.Add((i, j));
             }
             if (unreachable is not null && unreachable.Contains(i))

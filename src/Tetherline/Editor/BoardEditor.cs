@@ -177,13 +177,12 @@ public sealed class BoardEditor : Component
             dragging = SlotAt(world);
         }
         if (!pressOnBoard) return;
-        if (Input.PointerHeld && dragging is { } held && Vector2.Distance(world, pressedAt) > 0.05f && ghost is not null)
+        if (Input.PointerHeld && dragging is not null && Vector2.Distance(world, pressedAt) > 0.05f && ghost is not null)
         {
             ghost.GameObject.SetActive(true);
             ghost.Size = new Vector2(Document.Board.SlotRadius * 2.2f);
             ghost.Transform.Position = new Vector3(Document.Snap(world), 0.1f);
             ghost.Color = OnBoard(world) ? Color.White.WithAlpha(0.7f) : FaultColour.WithAlpha(0.5f);
-            _ = held;
         }
         if (!Input.PointerReleasedThisFrame) return;
         pressOnBoard = false;
@@ -249,9 +248,10 @@ public sealed class BoardEditor : Component
     {
         if (session is null) return;
         if (!zonesDrawn && session.Frames is { } frames) DrawZones(frames);
+        var reachKey = session.ReachFault;
         var checks = session.Checks();
         var key = string.Create(CultureInfo.InvariantCulture,
-            $"{Document.Version}|{Selected}|{session.Unreachable?.Count}|{session.Reaching}|{session.Frames?.Count}|{session.BalanceText}|{session.SaveText}|{message}|{Document.Grid}");
+            $"{Document.Version}|{Selected}|{session.Unreachable?.Count}|{session.Reaching}|{session.Frames?.Count}|{session.BalanceText}|{session.SaveText}|{message}|{Document.Grid}|{reachKey}");
         if (key == drawn) return;
         drawn = key;
         if (Selected is { } s && s >= Document.Board.Slots.Count) Selected = null;
@@ -355,10 +355,12 @@ public sealed class BoardEditor : Component
 
         var faults = checks.Notes.Count(n => n.Level == NoteLevel.Fault);
         var warnings = checks.Notes.Count(n => n.Level == NoteLevel.Warning);
-        var reach = session!.Reaching ? "checking the rope's reach..." : session.Unreachable is { Count: 0 } ? "the rope reaches every slot alone" : "";
+        var reach = session!.Reaching ? "checking the reach..."
+            : session.ReachFault is { } why ? "reach not checked: " + why
+            : session.Unreachable is { Count: 0 } ? "the rope reaches every slot" : "";
         var lines = new List<(string, Color)>
         {
-            ($"{N(board.Slots.Count)} slots, {N(checks.Walls.Count)} wall pairs (closer than the tip passes); {reach}", Color.White),
+            ($"{N(board.Slots.Count)} slots, {N(checks.Walls.Count)} walls (tip can't pass); {reach}", Color.White),
             (faults + warnings == 0 ? "No faults." : $"{N(faults)} fault(s) (red: the game refuses them), {N(warnings)} warning(s) (orange):", faults > 0 ? FaultColour : Color.White),
         };
         foreach (var note in checks.Notes.GroupBy(n => (n.Slot, n.Level)).Take(notes.Length - 2))

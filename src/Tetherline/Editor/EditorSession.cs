@@ -37,6 +37,9 @@ public sealed class EditorSession
     /// <summary>The picked board's slots the rope cannot take alone, for its current version; null while unknown.</summary>
     public IReadOnlyCollection<int>? Unreachable { get; private set; }
 
+    /// <summary>Why the last reach check could not play the board (one line); null when it ran.</summary>
+    public string? ReachFault { get; private set; }
+
     /// <summary>Whether the reach check is under way for the picked board.</summary>
     public bool Reaching => reaching is not null;
 
@@ -73,7 +76,7 @@ public sealed class EditorSession
             if (board == Document.Current && version == Document.Version)
             {
                 Unreachable = slots;
-                if (fault is not null) BalanceText = "reach check failed: " + fault;
+                ReachFault = fault;
             }
         }
         var wanted = (Document.Current, Document.Version);

@@ -6,7 +6,7 @@ public enum NoteLevel
     /// <summary>The content check would refuse the board.</summary>
     Fault,
 
-    /// <summary>Legal, but a player will meet trouble there (markers touching, a slot the rope cannot take alone).</summary>
+    /// <summary>Legal, but a player will meet trouble there (a slot the rope cannot take alone).</summary>
     Warning,
 }
 
