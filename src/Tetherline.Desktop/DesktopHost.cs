@@ -73,7 +73,7 @@ public sealed class DesktopHost
             // The sprites' layout and the painted sprites kept in the data folder (when it can hold files) are
             // read and checked while the content loads and the window opens.
             var sprites = GameRenderer.Prepare(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
-            var contentFolder = GameStart.ContentFolder();
+            var contentFolder = options.DeveloperMode ? GameStart.DeveloperContentFolder() : GameStart.ContentFolder();
             var content = GameStart.LoadContent(contentFolder);
             // The boards' check against the HUD builds the main scene headless (about 0.1 s, most of it compiling):
             // it runs on a worker while the window opens, and a board it refuses stops the game before any scene.
@@ -113,6 +113,7 @@ public sealed class DesktopHost
                 // Developer mode watches the content folder and builds scenes from what changed there.
                 if (options.DeveloperMode)
                 {
+                    log.Info($"Developer mode: watching the content in {contentFolder}");
                     engine.Services.Add(new Reload.ContentReloader(contentFolder, content, log));
                     engine.Services.Add(EditorSetup.Tools(contentFolder));
                 }

@@ -16,6 +16,25 @@ internal static class GameStart
         ContentLoader.FindFolder()
             ?? throw new StartupException($"Tetherline could not start: no content folder with {ContentLoader.MainSceneFile} beside {AppContext.BaseDirectory}");
 
+    /// <summary>
+    /// Developer mode's content folder: the source tree's "content" above a build folder ("bin"), so that the live
+    /// reload watches, and the board editor saves into, the files a designer edits rather than the build's copy;
+    /// the folder beside the program when there is no source tree.
+    /// </summary>
+    public static string DeveloperContentFolder()
+    {
+        var beside = ContentFolder();
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (dir.Name == "bin" && dir.Parent is { } project)
+            {
+                var found = ContentLoader.FindFolder(project.FullName);
+                return found ?? beside;
+            }
+        }
+        return beside;
+    }
+
     public static GameContent LoadContent(string folder)
     {
         try

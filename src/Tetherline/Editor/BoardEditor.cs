@@ -23,7 +23,7 @@ public sealed class BoardEditor : Component
     public static readonly Color FaultColour = Color.FromBytes(255, 90, 80);
     public static readonly Color WarningColour = Color.FromBytes(255, 176, 60);
     public static readonly Color WallColour = Color.FromBytes(255, 150, 60, 170);
-    public static readonly Color[] ZoneColours = [Color.FromBytes(255, 80, 80, 200), Color.FromBytes(230, 90, 255, 200), Color.FromBytes(80, 220, 255, 200)];
+    public static readonly Color[] ZoneColours = [Color.FromBytes(255, 70, 70), Color.FromBytes(210, 80, 255), Color.FromBytes(40, 200, 255)];
 
     public EditorSession? session;
     public Canvas? canvas;
@@ -270,7 +270,7 @@ public sealed class BoardEditor : Component
             {
                 var min = frame.ToWorld(rect.Min);
                 var max = frame.ToWorld(rect.Max);
-                var line = BoardEditorBuilder.Outline(Scene, "Zone " + frame.Label + " " + name, ZoneColours[f % ZoneColours.Length], 0.03f, 2, zonesHolder?.Transform);
+                var line = BoardEditorBuilder.Outline(Scene, "Zone " + frame.Label + " " + name, ZoneColours[f % ZoneColours.Length], 0.045f, 2, zonesHolder?.Transform);
                 line.SetPositions(BoardEditorBuilder.Rectangle(Vector2.Min(min, max), Vector2.Max(min, max)), 0.25f);
             }
             var vmin = frame.ToWorld(frame.View.Min);
@@ -341,7 +341,7 @@ public sealed class BoardEditor : Component
         var board = Document.Board;
         var level = Document.Current + 1;
         var changed = Document.Edited.Contains(Document.Current) ? " *" : "";
-        if (title is not null) title.Text = $"{board.Name}{changed}  (level {N(level)}, {N(Document.Current + 1)} of {N(Document.Boards.Count)})";
+        if (title is not null) title.Text = $"{board.Name}{changed}: level {N(level)} of {N(Document.Boards.Count)}";
         if (gridLabel is not null) gridLabel.Text = Document.Grid > 0f ? "Grid " + Document.Grid.ToString(CultureInfo.InvariantCulture) : "No grid";
         if (undoButton is not null) undoButton.Interactable = Document.CanUndo;
         if (redoButton is not null) redoButton.Interactable = Document.CanRedo;

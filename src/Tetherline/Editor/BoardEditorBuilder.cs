@@ -17,7 +17,7 @@ public static class BoardEditorBuilder
 {
     public const int BarsOrder = 30;
 
-    public static readonly Color BarColour = Color.FromBytes(18, 28, 52, 215);
+    public static readonly Color BarColour = Color.FromBytes(22, 32, 56);
     public static readonly Color Blue = Color.FromBytes(78, 148, 228);
     public static readonly Color Orange = Color.FromBytes(240, 150, 50);
     public static readonly Color Red = Color.FromBytes(214, 64, 69);
@@ -88,7 +88,7 @@ public static class BoardEditorBuilder
         var top = new Vector2(0f, 1f);
         var prev = Button(scene, bar.GameObject, "PrevBoard", "<", top, new Vector2(24f, -24f), new Vector2(110f, 110f), Blue, 60f, top);
         prev.AddListener(() => editor.PickBoard(-1));
-        editor.title = Text(scene, bar.GameObject, "BoardTitle", "", new Vector2(0.5f, 1f), new Vector2(-40f, -79f), new Vector2(640f, 90f), 44f);
+        editor.title = Text(scene, bar.GameObject, "BoardTitle", "", new Vector2(0.5f, 1f), new Vector2(-60f, -79f), new Vector2(600f, 90f), 38f);
         var next = Button(scene, bar.GameObject, "NextBoard", ">", new Vector2(1f, 1f), new Vector2(-216f, -24f), new Vector2(110f, 110f), Blue, 60f, new Vector2(1f, 1f));
         next.AddListener(() => editor.PickBoard(1));
         var add = Button(scene, bar.GameObject, "NewBoard", "New", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(170f, 110f), Green, 44f, new Vector2(1f, 1f));

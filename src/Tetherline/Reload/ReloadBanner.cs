@@ -30,8 +30,12 @@ public sealed class ReloadBanner : Component
     /// <summary>The scene F2 opens: the board editor, whose trial this scene may be playing.</summary>
     public string? editorScene;
 
+    /// <summary>Where the banner stands in the editor's scene: above its foot bar, clear of its buttons.</summary>
+    public float editorLift;
+
     protected override void Start()
     {
+        if (Scene.Name == editorScene && GetComponent<UIRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = editorLift };
         if (reloader is not null) shownVersion = reloader.Version;
         Show(reloader is { NoticeStays: true } && Scene.Name != editorScene ? reloader.Notice : null, NoticeColor);
     }

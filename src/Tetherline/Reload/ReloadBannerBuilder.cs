@@ -11,7 +11,8 @@ public static class ReloadBannerBuilder
 
     /// <param name="scene">The scene being built.</param>
     /// <param name="editorScene">The board editor's scene, which F2 opens while it has a session; null for none.</param>
-    public static void AddTo(Scene scene, string? editorScene = null)
+    /// <param name="editorLift">How high the banner stands in the editor's scene, in reference pixels.</param>
+    public static void AddTo(Scene scene, string? editorScene = null, float editorLift = 0f)
     {
         if (scene.Engine.Services.Get<ContentReloader>() is not { } reloader) return;
         var canvas = scene.CreateObject("ReloadCanvas").AddComponent<Canvas>();
@@ -28,6 +29,7 @@ public static class ReloadBannerBuilder
         var banner = rect.GameObject.AddComponent<ReloadBanner>();
         banner.reloader = reloader;
         banner.editorScene = editorScene;
+        banner.editorLift = editorLift;
         banner.panel = panel;
         banner.lines = new UIText[3];
         for (var i = 0; i < banner.lines.Length; i++)

@@ -37,6 +37,6 @@ public static class GameScenes
     {
         build(scene);
         ShellPanelsBuilder.AddShellKeys(scene);
-        ReloadBannerBuilder.AddTo(scene, scene.Engine.Services.Get<EditorSession>() is null ? null : BoardEditor);
+        ReloadBannerBuilder.AddTo(scene, scene.Engine.Services.Get<EditorSession>() is null ? null : BoardEditor, BoardEditorBuilder.FootHeight + 8f);
     };
 }
