@@ -163,5 +163,42 @@ public sealed class BoardEditorSceneTests : IDisposable
         Assert.Equal(Session.BalanceText, host.Scene.Find("BalanceText")!.GetComponent<UIText>()!.Text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void RandomPressesDragsAndKeys_NeverBreakTheDocument(int seed)
+    {
+        var random = new Random(seed);
+        Key[] keys = [Key.Z, Key.Y, Key.Backspace, Key.Left, Key.Right];
+        string[] buttons = ["UndoButton", "RedoButton", "GridButton", "DeleteButton", "NewBoard", "PrevBoard", "NextBoard"];
+        for (var step = 0; step < 300; step++)
+        {
+            var at = new Vector2(random.NextSingle() * 450f, random.NextSingle() * 975f);
+            switch (random.Next(4))
+            {
+                case 0:
+                    host.ClickScreen(at);
+                    break;
+                case 1:
+                    host.PressScreen(at);
+                    host.DragScreen(new Vector2(random.NextSingle() * 450f, random.NextSingle() * 975f), 3);
+                    host.ReleaseScreen();
+                    break;
+                case 2:
+                    host.PressKey(keys[random.Next(keys.Length)]);
+                    break;
+                default:
+                    host.ClickButton(buttons[random.Next(buttons.Length)]);
+                    break;
+            }
+            Assert.Equal(GameScenes.BoardEditor, host.Scene.Name);
+            Assert.All(Session.Document.Boards, b => Assert.NotEmpty(b.Slots));
+            Assert.InRange(Session.Document.Current, 0, Session.Document.Boards.Count - 1);
+            Assert.True(Session.Document.Boards.Count >= TestContent.Real.Boards.Count);
+        }
+        Session.Settle();
+        host.Step();
+    }
+
     private SpriteRenderer SlotMarker(int slot) => host.Scene.Find("Slot " + (slot + 1))!.GetComponent<SpriteRenderer>()!;
 }
