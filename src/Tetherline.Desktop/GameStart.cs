@@ -61,6 +61,11 @@ internal static class GameStart
         {
             throw new StartupException("Tetherline could not start: " + ex.Message);
         }
+        catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException)
+        {
+            // The check's own headless scene failing is no reason to refuse content the loader took; the game says so.
+            return ["the boards could not be checked against the HUD: " + ex.Message.ReplaceLineEndings(" ")];
+        }
     }
 
     /// <summary>Waits for <see cref="CheckContent"/> on a worker: its refusal is thrown here, its warnings go to the log.</summary>

@@ -52,7 +52,8 @@ public static class BoardFit
     public static BoardFrame Measure(GameContent content, int windowWidth, int windowHeight, int level = 1)
     {
         var (viewWidth, viewHeight) = View(windowWidth, windowHeight);
-        var host = new HeadlessHost(viewWidth, viewHeight, recordSounds: false);
+        // Not strict, as in the game: a fault in a callback is logged and the frame goes on.
+        var host = new HeadlessHost(viewWidth, viewHeight, strict: false, recordSounds: false);
         host.Engine.Settings.SetInt(TutorialProgress.Key, (int)TutorialStep.Done);
         host.Engine.Settings.SetInt(GameManager.LevelKey, level);
         GameScenes.Register(host.Engine.SceneManager, content);

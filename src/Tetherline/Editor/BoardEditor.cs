@@ -263,6 +263,8 @@ public sealed class BoardEditor : Component
     private void DrawZones(IReadOnlyList<Checks.BoardFrame> frames)
     {
         zonesDrawn = true;
+        // A zone that stands where an earlier size already drew it is drawn once, in the earlier size's colour.
+        var drawnZones = new HashSet<(float, float, float, float)>();
         for (var f = 0; f < frames.Count; f++)
         {
             var frame = frames[f];
@@ -270,11 +272,13 @@ public sealed class BoardEditor : Component
             {
                 var min = frame.ToWorld(rect.Min);
                 var max = frame.ToWorld(rect.Max);
+                if (!drawnZones.Add((MathF.Round(min.X, 2), MathF.Round(min.Y, 2), MathF.Round(max.X, 2), MathF.Round(max.Y, 2)))) continue;
                 var line = BoardEditorBuilder.Outline(Scene, "Zone " + frame.Label + " " + name, ZoneColours[f % ZoneColours.Length], 0.045f, 2, zonesHolder?.Transform);
                 line.SetPositions(BoardEditorBuilder.Rectangle(Vector2.Min(min, max), Vector2.Max(min, max)), 0.25f);
             }
             var vmin = frame.ToWorld(frame.View.Min);
             var vmax = frame.ToWorld(frame.View.Max);
+            if (!drawnZones.Add((MathF.Round(vmin.X, 2), MathF.Round(vmin.Y, 2), MathF.Round(vmax.X, 2), MathF.Round(vmax.Y, 2)))) continue;
             var view = BoardEditorBuilder.Outline(Scene, "View " + frame.Label, ZoneColours[f % ZoneColours.Length], 0.03f, 2, zonesHolder?.Transform);
             view.SetPositions(BoardEditorBuilder.Rectangle(Vector2.Min(vmin, vmax), Vector2.Max(vmin, vmax)), 0.25f);
         }
@@ -363,6 +367,10 @@ public sealed class BoardEditor : Component
             ($"{N(board.Slots.Count)} slots, {N(checks.Walls.Count)} walls (tip can't pass); {reach}", Color.White),
             (faults + warnings == 0 ? "No faults." : $"{N(faults)} fault(s) (red: the game refuses them), {N(warnings)} warning(s) (orange):", faults > 0 ? FaultColour : Color.White),
         };
+        if (faults + warnings == 0)
+            lines.Add(("Outlines: shelf and HUD at 450x975 in red (violet 700x900,", Color.FromBytes(255, 150, 150)));
+        if (faults + warnings == 0)
+            lines.Add(("blue 360x1000 where they differ); orange bars: walls", Color.FromBytes(255, 150, 150)));
         foreach (var note in checks.Notes.GroupBy(n => (n.Slot, n.Level)).Take(notes.Length - 2))
             lines.Add(($"  slot {N(note.Key.Slot + 1)}: {string.Join("; ", note.Select(n => n.Text).Distinct())}", note.Key.Level == NoteLevel.Fault ? FaultColour : WarningColour));
         for (var i = 0; i < notes.Length; i++)
