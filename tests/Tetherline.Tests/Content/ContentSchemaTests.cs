@@ -69,6 +69,42 @@ public class ContentSchemaTests
         Assert.StartsWith("unknown field", nested.Problem);
     }
 
+    [Fact]
+    public void ShippedFiles_FollowTheirSchemas()
+    {
+        foreach (var file in Directory.GetFiles(TestContent.Folder, "*.json"))
+        {
+            var problems = SchemaCheck.Problems(JsonNode.Parse(File.ReadAllText(file), documentOptions: Comments), SchemaOf(Path.GetFileName(file)));
+            Assert.True(problems.Count == 0, Path.GetFileName(file) + ": " + string.Join("; ", problems));
+        }
+    }
+
+    /// <summary>Values the loader refuses that an editor with the schema flags while typing.</summary>
+    [Theory]
+    [InlineData("items.json", "templates[0].price", "-3")]
+    [InlineData("items.json", "templates[0].itemType", "9")]
+    [InlineData("items.json", "templates[0].level", "1.5")]
+    [InlineData("items.json", "templates[0].nmae", "\"Soldier\"")]
+    [InlineData("boards.json", "puzzleLevels[0].slots", "\"x\"")]
+    [InlineData("boards.json", "puzzleLevels[0].slots[0]", "[1, 2, 3]")]
+    [InlineData("boards.json", "puzzleLevels[0].slotRadius", "0")]
+    [InlineData("waves.json", "enemyTemplates[0].sprites", "\"enemy_dragon\"")]
+    [InlineData("waves.json", "enemyTemplates[0].color", "\"red\"")]
+    [InlineData("waves.json", "enemyData[0].enemyList[0].stagesCount", "[1, 2]")]
+    [InlineData("main_scene.json", "camera.fieldOfView", "200")]
+    [InlineData("soldiers.json", "soldierTemplates[0].attackSpeed", "[1, 1, 1, 1]")]
+    public void ValueTheLoaderRefuses_TheSchemaFlagsToo(string file, string path, string json)
+    {
+        ContentCopy.LoadFailure(file, path, json);
+
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(TestContent.Folder, file)), documentOptions: Comments)!;
+        ContentCopy.Set(root, path, JsonNode.Parse(json));
+        Assert.NotEmpty(SchemaCheck.Problems(root, SchemaOf(file)));
+    }
+
+    private static JsonObject SchemaOf(string file) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(TestContent.Folder, "schemas", Path.GetFileNameWithoutExtension(file) + ".schema.json")))!.AsObject();
+
     /// <summary>Collects every object schema with its fields, at the place the loader names it.</summary>
     private static void Walk(JsonObject schema, JsonObject root, string file, string path, Dictionary<(string, string), SortedSet<string>> found)
     {
