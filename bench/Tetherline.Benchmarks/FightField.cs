@@ -9,10 +9,12 @@ using Tetherline.Scenes;
 namespace Tetherline.Benchmarks;
 
 /// <summary>
-/// The heaviest fight, stepped headless: soldiers and enemies on the ground (150 per <see cref="Block"/>), 50
+/// The heaviest fight, stepped headless: per <see cref="Block"/> of 150 soldiers and enemies on the ground, 50
 /// projectiles in flight and a dozen roped items charging, built from the game's own templates (bodies, poses,
 /// animation drivers, sprites). <see cref="Frame"/> runs a whole frame; <see cref="BarePhysicsStep"/> steps only the
-/// physics of the very same bodies, so the difference is what the game's own code costs per frame.
+/// physics of the very same bodies through the engine, and <see cref="BareAetherStep"/> steps a copy of them in a
+/// world of the physics library's own, with nothing of ours around it, so the difference is what the game and the
+/// engine cost per frame.
 /// </summary>
 /// <remarks>
 /// The fight is held in a steady state in which every per-frame path runs and no event happens: armed soldiers
@@ -84,9 +86,10 @@ public sealed class FightField
             enemies.Add(Enemy(zombie, enemiesFrom + i * 0.12f));
         }
         // Projectiles: creeping through the idle soldiers, and above the field.
-        for (var i = 0; i < 50; i++)
+        var creeping = 25 * k;
+        for (var i = 0; i < 50 * k; i++)
         {
-            var at = i < 25 ? new Vector2(idleFrom + i * 0.16f, GroundY + 0.2f) : new Vector2(-3f + (i - 25) * 0.24f, 2f);
+            var at = i < creeping ? new Vector2(idleFrom + i * 0.16f, GroundY + 0.2f) : new Vector2(-3f * k + (i - creeping) * 0.24f, 2f);
             var go = scene.Instantiate(projectile, new Vector3(at, -1f));
             go.SetActive(true);
             var bullet = go.GetComponent<Bullet>()!;
@@ -104,9 +107,9 @@ public sealed class FightField
             itemsData, popup);
         itemTemplate.GetComponent<Item>()!.characterTemplate = armed;
         var rope = new List<Vector2> { new(-2.2f, -0.35f), new(0f, 2f), new(2.1f, -0.35f) };
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 12 * k; i++)
         {
-            var go = scene.Instantiate(itemTemplate, new Vector3(-2f + i % 4 * 1.3f, 0.5f + i / 4 * 1.1f, 0f));
+            var go = scene.Instantiate(itemTemplate, new Vector3(-2f + i % 4 * 1.3f + i / 12 * 6f, 0.5f + i / 4 % 3 * 1.1f, 0f));
             go.SetActive(true);
             var item = go.GetComponent<Item>()!;
             item.HitPosAndRopeList(go.Transform.Position2D + new Vector2(0f, 0.4f), rope, null);
@@ -122,7 +125,10 @@ public sealed class FightField
         Check(enemies.Take(pairs).All(e => e.enemyState == EnemyState.Live && e.isAttack), "the zombies stand in attack mode");
         Check(enemies.Skip(pairs).All(e => e.enemyState == EnemyState.Live && e.myCharacter is null), "the idle enemies have no target");
         Check(bullets.All(b => !b.IsDestroyed) && items.All(i => i.isCooling && !i.isCoolDownFull), "shots fly and items charge");
+        bare = BareWorld.CopyOf(scene.Physics.AetherWorld);
     }
+
+    private readonly nkast.Aether.Physics2D.Dynamics.World bare;
 
     public HeadlessHost Host { get; }
 
@@ -133,6 +139,31 @@ public sealed class FightField
 
     /// <summary>The physics step alone, of the same bodies, with its contact delivery.</summary>
     public void BarePhysicsStep() => scene.Physics.Step(1f / 60f);
+
+    /// <summary>Turns the searches' cheap pre-check on or off (off, every search walks the library's tree).</summary>
+    public bool CandidateChecks
+    {
+        get => scene.Physics.CandidateChecks;
+        set => scene.Physics.CandidateChecks = value;
+    }
+
+    /// <summary>The physics library's own step of a copy of the same bodies, with no callbacks.</summary>
+    public void BareAetherStep() => bare.Step(1f / 60f);
+
+    /// <summary>
+    /// The components' own callbacks of one frame, called straight (one fixed step and one update each), with
+    /// the routines and tweens they run: what is left of a frame without it and the physics step is the engine's.
+    /// </summary>
+    public void ComponentCallbacks()
+    {
+        var lifecycle = scene.Lifecycle;
+        var fixedList = lifecycle.FixedUpdaters;
+        for (var i = 0; i < fixedList.Count; i++)
+            if (fixedList[i].LiveEnabled) fixedList[i].FixedUpdate();
+        var list = lifecycle.Updaters;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].LiveEnabled) list[i].Update();
+    }
 
     private static SoldierTemplateData Soldier(CharacterAttackType type, float speed) =>
         new("Soldier", SoldierSpriteNames.Soldier, 0.62f, 1_000_000, 0, speed, 1f, type, [Never, Never, Never, Never, Never],

@@ -74,8 +74,6 @@ public sealed class CommandLineOptions
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
 
-    /// <summary>Set in the autoplay runner's worker processes (not for people).</summary>
-    public bool AutoplayWorker { get; private set; }
     public IReadOnlyList<int> Levels { get; private set; } = [1, 2, 3, 4, 5];
     public IReadOnlyList<int> Seeds { get; private set; } = Enumerable.Range(1, 40).ToArray();
     public IReadOnlyList<string> Strategies { get; private set; } = ["simple", "skilled"];
@@ -154,9 +152,6 @@ public sealed class CommandLineOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
-                    break;
-                case Balance.AutoplayWorker.Option:
-                    o.AutoplayWorker = true;
                     break;
                 case "--levels":
                     if (o.TakeList(args, ref i, arg, 1) is { } levels) o.Levels = levels;

@@ -13,7 +13,6 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLineOptions.Usage);
     return 0;
 }
-if (options.AutoplayWorker) return AutoplayWorker.Run();
 if (options.Autoplay) return AutoplayCommand.Run(options);
 if (options.Headless)
 {

@@ -26,18 +26,35 @@ internal static class HeadlessMeasures
         yield return Playthrough();
     }
 
-    /// <summary>The two fight-frame rows alone, on <paramref name="small"/> (150 units) or a field of their own.</summary>
+    /// <summary>
+    /// The fight-frame rows alone: a frame at 150, 600 and 1200 units (shots and items growing with the units) beside
+    /// the physics library's own step of a copy of the same bodies, and the engine's own share of the 150-unit frame.
+    /// </summary>
     public static IEnumerable<QuickRow> Fight(Action<string> progress, FightField? small = null)
     {
-        progress("fight at 150 units");
         small ??= new FightField(150);
-        var (frame150, step150) = Timing.Pair(small.Frame, small.BarePhysicsStep);
-        yield return new QuickRow("fight frame, 150 units, 50 shots, 12 items", "the physics step of the same bodies", frame150, step150, "s", 1.3);
+        foreach (var units in (int[])[150, 600, 1200])
+        {
+            progress($"fight at {units} units");
+            var field = units == 150 ? small : new FightField(units);
+            // Long enough for the runtime to compile the hot paths again, optimised, before the rounds start.
+            Timing.WarmUp(field.Frame, field.BareAetherStep);
+            var (frame, bare) = Timing.Pair(field.Frame, field.BareAetherStep);
+            field.CandidateChecks = false;
+            var unchecked_ = Timing.Single(field.Frame);
+            field.CandidateChecks = true;
+            var k = units / FightField.Block;
+            yield return new QuickRow($"fight frame, {units} units, {50 * k} shots, {12 * k} items", "the physics library's step of the same bodies",
+                frame, bare, "s", 1.3, Note: $"{unchecked_ / bare:0.00}x with every search walking the tree");
+        }
 
-        progress("fight at 600 units");
-        var large = new FightField(600);
-        var (frame600, frame150Again) = Timing.Pair(large.Frame, small.Frame);
-        yield return new QuickRow("fight frame, 600 units", "the fight frame at 150 units", frame600, frame150Again, "s", 4.4);
+        progress("the engine's own work in a fight frame");
+        var (whole, step) = Timing.Pair(small.Frame, small.BarePhysicsStep);
+        var callbacks = Timing.Single(small.ComponentCallbacks);
+        var engine = Math.Max(0, whole - step - callbacks);
+        yield return new QuickRow("the engine's own work per fight frame, 150 units (frame minus physics step minus the components' callbacks)",
+            "the whole frame", engine, whole, "s", 0.1,
+            Note: $"frame {QuickRow.Format(whole, "s")}, physics step {QuickRow.Format(step, "s")}, callbacks {QuickRow.Format(callbacks, "s")}");
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ internal static class ReplayMeasures
             yield return HeadlessReplay(dir);
             progress("bytes per recorded frame");
             yield return RecordingBytes(dir);
-            progress("autoplay 5 levels x 40 seeds x 2 strategies, all cores and one");
+            progress("autoplay 20 levels x 4 seeds x 2 strategies, all cores and one");
             foreach (var row in AutoplayScaling(dir)) yield return row;
         }
         finally
@@ -82,21 +82,47 @@ internal static class ReplayMeasures
             GoalOnValue: true, Note: $"pointer moving, state checked every 60 frames, written and flushed each frame; {recorded:0.0} B against {bare:0.0} B");
     }
 
-    /// <summary>The executable's autoplay, as a player runs it: on every core, then on one.</summary>
+    /// <summary>
+    /// The executable's autoplay over all 20 levels, as a player runs it: on every core, then on one. The machine's
+    /// load (the one-minute average before each run) is printed beside the figure, since other work on the cores
+    /// takes from the speed-up.
+    /// </summary>
     private static IEnumerable<QuickRow> AutoplayScaling(string dir)
     {
+        var loadBefore = LoadAverage();
         var all = Autoplay(dir, null);
+        var loadBetween = LoadAverage();
         var one = Autoplay(dir, 1);
-        yield return new QuickRow($"autoplay 400 games on {Environment.ProcessorCount} cores (speed-up)", "the same on one core", one / all, 1, "x",
-            Environment.ProcessorCount * 0.5, AtLeast: true, GoalOnValue: true,
-            Note: $"{all:0.0} s against {one:0.0} s wall time; goal: half the cores' worth");
+        var cores = Environment.ProcessorCount;
+        yield return new QuickRow($"autoplay {AutoplayGames} games of levels 1-20 on {cores} cores (speed-up)", "the same on one core", one / all, 1, "x",
+            cores * 2.0 / 3.0, AtLeast: true, GoalOnValue: true,
+            Note: $"{all:0.0} s against {one:0.0} s wall time; load {loadBefore} before, {loadBetween} between; goal: two thirds of the cores' worth");
+    }
+
+    private const int AutoplayGames = 20 * 4 * 2;
+
+    /// <summary>The one-minute load average, where the system tells it.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "?";
+        }
     }
 
     private static double Autoplay(string dir, int? jobs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(typeof(AutoplayCommand).Assembly.Location);
-        foreach (var a in (string[])["--autoplay", "--levels", "1-5", "--seeds", "1-40", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
+        foreach (var a in (string[])["--autoplay", "--levels", "1-20", "--seeds", "1-4", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
             start.ArgumentList.Add(a);
         if (jobs is { } n)
         {

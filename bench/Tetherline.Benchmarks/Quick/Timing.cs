@@ -23,6 +23,17 @@ internal static class Timing
         return (Median(a), Median(b));
     }
 
+    /// <summary>Runs each action over and over for <paramref name="seconds"/> in all.</summary>
+    public static void WarmUp(Action a, Action b, double seconds = 1.0)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds)
+        {
+            a();
+            b();
+        }
+    }
+
     /// <summary>Median seconds per call of one action.</summary>
     public static double Single(Action action, int rounds = 7, double roundSeconds = 0.08)
     {

@@ -35,6 +35,8 @@ public abstract class Collider2D : Component
     internal int AppliedLayer;
     internal bool Queued;
     internal int AttachedIndex = -1;
+    internal int SweepLayer = -1;
+    internal int SweepTicket;
     private Vector2 cachedOffset;
     private bool cachedTrigger;
 

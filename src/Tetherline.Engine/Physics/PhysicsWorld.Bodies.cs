@@ -232,7 +232,11 @@ public sealed partial class PhysicsWorld
             h.SyncedVersion = t.Version;
             var p = t.Position2D.ToAether();
             var angle = t.EulerZ * AetherConvert.DegToRad;
-            if (p != body.Position || angle != body.Rotation) body.SetTransform(ref p, angle);
+            if (p != body.Position || angle != body.Rotation)
+            {
+                body.SetTransform(ref p, angle);
+                TouchSweep(h);
+            }
             h.WrittenPosition = p;
             h.WrittenAngle = angle;
         }
@@ -242,6 +246,7 @@ public sealed partial class PhysicsWorld
             h.HasMove = false;
             var p = h.MoveTarget.ToAether();
             body.SetTransform(ref p, body.Rotation);
+            TouchSweep(h);
         }
     }
 
@@ -340,6 +345,7 @@ public sealed partial class PhysicsWorld
         if (c.Fixture is not null && h.Body.World is not null) h.Body.Remove(c.Fixture);
         c.Fixture = null;
         c.Attached = null;
+        sweep.Remove(c);
         h.Colliders.Remove(c);
         var last = attached[^1];
         attached[c.AttachedIndex] = last;
@@ -371,6 +377,13 @@ public sealed partial class PhysicsWorld
         var f = c.Fixture!;
         f.CollisionCategories = CategoryOf(layer);
         f.CollidesWith = (Category)unchecked((int)layerRows[layer]);
+        if (c.SweepLayer != layer) sweep.Add(c, layer);
+        else sweep.Touch(c); // a new fixture, or the same one: its box is taken again
+    }
+
+    private void TouchSweep(PhysicsBody h)
+    {
+        for (var i = 0; i < h.Colliders.Count; i++) sweep.Touch(h.Colliders[i]);
     }
 
     /// <summary>Follows re-parenting, moves relative to the body, field changes and layer changes of a collider.</summary>

@@ -85,6 +85,37 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// Whether a collider on a layer of <paramref name="layerMask"/> that <paramref name="filter"/> accepts could
+    /// overlap the circle: false means that <see cref="OverlapCircleAll"/> with the same arguments finds none that the
+    /// filter accepts, so the caller can skip it. True may also be said for a collider that only comes near (its
+    /// bounding box meets the circle's), so the caller then runs the real query.
+    /// </summary>
+    public bool AnyOverlapCandidate<TFilter>(Vector2 point, float radius, int layerMask, TFilter filter)
+        where TFilter : struct, IColliderFilter
+    {
+        if (disposed) return false;
+        SyncForQuery();
+        if (!CandidateChecks) return true;
+        radius = MathF.Max(radius, 0f);
+        var admitted = new Admitted<TFilter>(filter, QueriesHitTriggers);
+        return sweep.Any(point.X - radius, point.Y - radius, point.X + radius, point.Y + radius, layerMask, ref admitted);
+    }
+
+    /// <summary>
+    /// Off, <see cref="AnyOverlapCandidate{TFilter}"/> always says yes: the tests compare fights with and without the
+    /// check, and the benchmarks measure what it saves.
+    /// </summary>
+    public bool CandidateChecks { get; set; } = true;
+
+    /// <summary>What a query itself would pass over (switched off, or a trigger while triggers are hidden), then the caller's filter.</summary>
+    private readonly struct Admitted<TFilter>(TFilter inner, bool triggers) : IColliderFilter
+        where TFilter : struct, IColliderFilter
+    {
+        public bool Accept(Collider2D collider) =>
+            collider.LiveEnabled && (triggers || !collider.Fixture!.IsSensor) && inner.Accept(collider);
+    }
+
     /// <summary>The first collider that contains the point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything)
     {

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly World world;
     private readonly ContactTracker contacts;
     private readonly uint[] layerRows = new uint[32];
+    private readonly SweepIndex sweep = new();
     private bool filterDirty;
     private bool stepping;
     private bool disposed;
@@ -48,6 +49,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Whether line casts and overlap queries (and pointer picking) see trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>The physics library's world (for the benchmarks' bare counterpart).</summary>
+    internal World AetherWorld => world;
 
     /// <summary>Number of bodies in the world, static holders included (for tests and diagnostics).</summary>
     internal int BodyCount => handles.Count;
@@ -108,6 +112,7 @@ public sealed partial class PhysicsWorld
             stepping = false;
         }
         FinishBodies();
+        sweep.TouchAll();
         contacts.Deliver();
     }
 
@@ -265,6 +270,7 @@ public sealed partial class PhysicsWorld
         world.ContactManager.EndContact = null;
         world.Clear();
         contacts.Clear();
+        sweep.Clear();
         foreach (var c in attached)
         {
             if (c.Transform.PhysicsLink?.World == this) c.Transform.PhysicsLink = null;

@@ -72,8 +72,11 @@ public sealed partial class Character
     {
         var p = Transform.Position;
         var self = new Vector2(p.X, p.Y);
-        var n = Physics.OverlapCircleAll(new Vector2(p.X + currentRadius, p.Y), currentRadius, found, BattleNames.UnitMask);
+        var center = new Vector2(p.X + currentRadius, p.Y);
         result = null;
+        // Most searches find only soldiers: when no live enemy ahead comes near the circle, the query would find none.
+        if (!Physics.AnyOverlapCandidate(center, currentRadius, BattleNames.UnitMask, new LiveEnemyAhead(p.X))) return false;
+        var n = Physics.OverlapCircleAll(center, currentRadius, found, BattleNames.UnitMask);
         var bestDistance = float.MaxValue;
         for (var i = 0; i < n; i++)
         {

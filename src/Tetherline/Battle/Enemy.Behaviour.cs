@@ -87,7 +87,10 @@ public sealed partial class Enemy
     {
         var p = Transform.Position;
         var self = new Vector2(p.X, p.Y);
-        var n = Physics.OverlapCircleAll(new Vector2(p.X - radius, p.Y), radius, found, BattleNames.UnitMask);
+        var center = new Vector2(p.X - radius, p.Y);
+        // Most searches find only enemies: when no live soldier ahead comes near the circle, the query would find none.
+        if (!Physics.AnyOverlapCandidate(center, radius, BattleNames.UnitMask, new LiveSoldierAhead(p.X))) return null;
+        var n = Physics.OverlapCircleAll(center, radius, found, BattleNames.UnitMask);
         Character? best = null;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < n; i++)

@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+using Tetherline.Content;
+
+namespace Tetherline.Autoplay.Balance;
+
+/// <summary>One game of a balance run: a level, a seed and a strategy's name.</summary>
+public readonly record struct BalanceGameSpec(int Level, int Seed, string Strategy);
+
+/// <summary>What a batch of games came to: a run for each game that finished, in the order asked, and the faults.</summary>
+public sealed record BalanceBatch(IReadOnlyList<BalanceRun> Runs, IReadOnlyList<string> Faults);
+
+/// <summary>
+/// Plays many balance games at once, each on a worker thread of this process with a headless engine of its own:
+/// every engine keeps its scene, clock, random source and controllers to itself, so a game plays exactly as it does
+/// alone. The runtime starts and compiles the game once for all the workers.
+/// </summary>
+public static class BalanceRunner
+{
+    /// <summary>The scripted player plans by recursion on deep boards: room to spare.</summary>
+    private const int WorkerStackBytes = 16 << 20;
+
+    /// <param name="games">The games to play.</param>
+    /// <param name="workers">Games played at once.</param>
+    /// <param name="finished">Called (from a worker thread) each time a game ends.</param>
+    /// <param name="content">The content; the shipped files when null.</param>
+    public static BalanceBatch PlayAll(IReadOnlyList<BalanceGameSpec> games, int workers, Action? finished = null, GameContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(games);
+        var runs = new BalanceRun?[games.Count];
+        var faults = new ConcurrentBag<string>();
+        // The longest games (the later levels) first, so that no long game starts when the others are done.
+        var order = Enumerable.Range(0, games.Count).OrderByDescending(i => games[i].Level).ThenBy(i => i);
+        var queue = new ConcurrentQueue<int>(order);
+        void Work()
+        {
+            while (queue.TryDequeue(out var i))
+            {
+                var g = games[i];
+                try
+                {
+                    runs[i] = BalanceGame.Play(g.Level, g.Seed, g.Strategy, content);
+                }
+                catch (Exception ex)
+                {
+                    faults.Add($"{g.Level} {g.Seed} {g.Strategy}: {ex.GetType().Name}: {ex.Message}");
+                }
+                finished?.Invoke();
+            }
+        }
+
+        var threads = new Thread[Math.Clamp(workers, 1, Math.Max(1, games.Count))];
+        for (var w = 0; w < threads.Length; w++)
+        {
+            threads[w] = new Thread(Work, WorkerStackBytes) { IsBackground = true, Name = $"autoplay {w + 1}" };
+            threads[w].Start();
+        }
+        foreach (var t in threads) t.Join();
+        return new BalanceBatch([.. runs.OfType<BalanceRun>()], [.. faults.Order(StringComparer.Ordinal)]);
+    }
+}
