@@ -1,5 +1,4 @@
 using Tetherline.Desktop;
-using Tetherline.Desktop.Balance;
 using Tetherline.Desktop.Sessions;
 
 var options = CommandLineOptions.Parse(args);
@@ -13,8 +12,6 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLineOptions.Usage);
     return 0;
 }
-if (options.AutoplayWorker) return AutoplayWorker.Run();
-if (options.Autoplay) return AutoplayCommand.Run(options);
 if (options.Headless)
 {
     try

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tetherline.Autoplay;
 using Tetherline.Desktop;
-using Tetherline.Desktop.Balance;
+using Tetherline.Balance;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Platform;
 
@@ -82,7 +82,7 @@ internal static class ReplayMeasures
             GoalOnValue: true, Note: $"pointer moving, state checked every 60 frames, written and flushed each frame; {recorded:0.0} B against {bare:0.0} B");
     }
 
-    /// <summary>The executable's autoplay, as a player runs it: on every core, then on one.</summary>
+    /// <summary>The balance tool's autoplay, as a developer runs it: on every core, then on one.</summary>
     private static IEnumerable<QuickRow> AutoplayScaling(string dir)
     {
         var all = Autoplay(dir, null);
@@ -95,7 +95,7 @@ internal static class ReplayMeasures
     private static double Autoplay(string dir, int? jobs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(AutoplayCommand).Assembly.Location);
+        start.ArgumentList.Add(AutoplayCommand.EntryFile);
         foreach (var a in (string[])["--autoplay", "--levels", "1-5", "--seeds", "1-40", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
             start.ArgumentList.Add(a);
         if (jobs is { } n)

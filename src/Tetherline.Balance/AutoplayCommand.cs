@@ -6,7 +6,7 @@ using Spectre.Console;
 using Tetherline.Autoplay.Balance;
 using Tetherline.Platform;
 
-namespace Tetherline.Desktop.Balance;
+namespace Tetherline.Balance;
 
 /// <summary>
 /// <c>--autoplay</c>: the scripted player plays every level, seed and strategy asked for, on all cores at once
@@ -17,7 +17,7 @@ internal static class AutoplayCommand
 {
     public const string ReportsFolderName = "reports";
 
-    public static int Run(CommandLineOptions options)
+    public static int Run(BalanceOptions options)
     {
         var games = new List<(int Level, int Seed, string Strategy)>();
         foreach (var level in options.Levels)
@@ -66,17 +66,17 @@ internal static class AutoplayCommand
         clock.Stop();
 
         var runs = results.OrderBy(r => r.Level).ThenBy(r => options.Strategies.ToList().IndexOf(r.Strategy)).ThenBy(r => r.Seed).ToList();
-        foreach (var fault in faults.Order(StringComparer.Ordinal)) DesktopHost.WriteError("Tetherline autoplay: a game failed: " + fault);
+        foreach (var fault in faults.Order(StringComparer.Ordinal)) Console.Error.WriteLine("Tetherline balance: a game failed: " + fault);
         if (runs.Count == 0)
         {
-            DesktopHost.WriteError("Tetherline autoplay: no game finished");
-            return DesktopHost.StartupFailedExitCode;
+            Console.Error.WriteLine("Tetherline balance: no game finished");
+            return BalanceOptions.FailedExitCode;
         }
         var markdown = BalanceReport.Write(runs, folder);
         Console.Out.Write(BalanceReport.Markdown(runs));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"\n{runs.Count} games in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers; report: {markdown} (chart {Path.Combine(folder, BalanceReport.ChartFileName)})"));
-        return faults.IsEmpty ? 0 : DesktopHost.StartupFailedExitCode;
+        return faults.IsEmpty ? 0 : BalanceOptions.FailedExitCode;
     }
 
     /// <summary>Starts one worker and feeds it games from the queue, one at a time, until the queue is empty.</summary>
@@ -116,7 +116,10 @@ internal static class AutoplayCommand
         else if (doc.RootElement.Deserialize<BalanceRun>() is { } run) results.Add(run);
     }
 
-    /// <summary>This very program again, in worker mode: the apphost itself, or <c>dotnet Tetherline.Desktop.dll</c>.</summary>
+    /// <summary>The tool's own assembly file, for <c>dotnet Tetherline.Balance.dll</c>: beside the program, by its name.</summary>
+    public static string EntryFile => Path.Combine(AppContext.BaseDirectory, typeof(AutoplayCommand).Assembly.GetName().Name + ".dll");
+
+    /// <summary>This very program again, in worker mode: the apphost itself, or <c>dotnet Tetherline.Balance.dll</c>.</summary>
     private static ProcessStartInfo WorkerStart()
     {
         var host = Environment.ProcessPath ?? "dotnet";
@@ -128,7 +131,7 @@ internal static class AutoplayCommand
             UseShellExecute = false,
         };
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(AutoplayCommand).Assembly.Location);
+            start.ArgumentList.Add(EntryFile);
         start.ArgumentList.Add(AutoplayWorker.Option);
         return start;
     }

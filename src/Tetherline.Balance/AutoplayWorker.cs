@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tetherline.Autoplay.Balance;
 
-namespace Tetherline.Desktop.Balance;
+namespace Tetherline.Balance;
 
 /// <summary>
 /// One of the autoplay runner's worker processes: reads games ("level seed strategy") from standard input, plays
