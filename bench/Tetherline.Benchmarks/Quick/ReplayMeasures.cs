@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tetherline.Autoplay;
-using Tetherline.Desktop;
 using Tetherline.Balance;
+using Tetherline.Desktop;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Platform;
 
