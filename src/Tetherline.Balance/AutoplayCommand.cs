@@ -113,7 +113,7 @@ internal static class AutoplayCommand
     {
         using var doc = JsonDocument.Parse(line);
         if (doc.RootElement.TryGetProperty(nameof(AutoplayWorker.WorkerFault.Error), out var error)) faults.Add(error.GetString() ?? "?");
-        else if (doc.RootElement.Deserialize<BalanceRun>() is { } run) results.Add(run);
+        else if (doc.RootElement.Deserialize(BalanceJson.Default.BalanceRun) is { } run) results.Add(run);
     }
 
     /// <summary>The tool's own assembly file, for <c>dotnet Tetherline.Balance.dll</c>: beside the program, by its name.</summary>

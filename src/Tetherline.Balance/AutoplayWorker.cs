@@ -24,11 +24,11 @@ internal static class AutoplayWorker
             try
             {
                 var run = BalanceGame.Play(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), parts[2]);
-                answer = JsonSerializer.Serialize(run);
+                answer = JsonSerializer.Serialize(run, BalanceJson.Default.BalanceRun);
             }
             catch (Exception ex)
             {
-                answer = JsonSerializer.Serialize(new WorkerFault($"{line}: {ex.GetType().Name}: {ex.Message}"));
+                answer = JsonSerializer.Serialize(new WorkerFault($"{line}: {ex.GetType().Name}: {ex.Message}"), WorkerJson.Default.WorkerFault);
             }
             output.WriteLine(answer);
             output.Flush();
