@@ -37,6 +37,7 @@ public sealed class CommandLineOptions
         "  --strategy LIST      autoplay: simple, skilled or both, comma-separated (default simple,skilled)\n" +
         "  --jobs N             autoplay: games played at once (default: one per core)\n" +
         "  --out DIR            autoplay: where the report goes (default: the data folder's reports/)\n" +
+        "  --version            print the version and exit\n" +
         "  --help               print this help and exit\n";
 
     public string? DataDir { get; private set; }
@@ -52,6 +53,9 @@ public sealed class CommandLineOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Whether --version asked for the version line.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Whether the log writes its debug lines too.</summary>
     public bool Verbose { get; private set; }
@@ -87,8 +91,8 @@ public sealed class CommandLineOptions
     /// <summary>One line saying what is wrong with the command line; null when it parsed.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>Null when the game should run; 0 after --help; 2 for a bad command line.</summary>
-    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp ? 0 : null;
+    /// <summary>Null when the game should run; 0 after --help or --version; 2 for a bad command line.</summary>
+    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp || ShowVersion ? 0 : null;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -101,6 +105,9 @@ public sealed class CommandLineOptions
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--verbose":
                     o.Verbose = true;

@@ -1,3 +1,4 @@
+using Tetherline.Core;
 using Tetherline.Desktop;
 using Tetherline.Desktop.Balance;
 using Tetherline.Desktop.Sessions;
@@ -11,6 +12,11 @@ if (options.Error is not null)
 if (options.ShowHelp)
 {
     Console.Out.Write(CommandLineOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.Out.WriteLine(AppVersion.Display);
     return 0;
 }
 if (options.AutoplayWorker) return AutoplayWorker.Run();
