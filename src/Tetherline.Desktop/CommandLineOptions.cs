@@ -34,6 +34,7 @@ public sealed class CommandLineOptions
         "  --no-record          do not record the session\n" +
         "  --replay FILE        play a recording back in the window (with --headless: without one, at full speed)\n" +
         "  --headless           no window: with --replay FILE, the recording at full speed\n" +
+        "  --version            print the version and exit\n" +
         "  --help               print this help and exit\n";
 
     public string? DataDir { get; private set; }
@@ -49,6 +50,9 @@ public sealed class CommandLineOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Whether --version asked for the version line.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Whether the log writes its debug lines too.</summary>
     public bool Verbose { get; private set; }
@@ -72,8 +76,8 @@ public sealed class CommandLineOptions
     /// <summary>One line saying what is wrong with the command line; null when it parsed.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>Null when the game should run; 0 after --help; 2 for a bad command line.</summary>
-    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp ? 0 : null;
+    /// <summary>Null when the game should run; 0 after --help or --version; 2 for a bad command line.</summary>
+    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp || ShowVersion ? 0 : null;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -86,6 +90,9 @@ public sealed class CommandLineOptions
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--verbose":
                     o.Verbose = true;

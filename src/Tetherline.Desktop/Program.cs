@@ -1,3 +1,4 @@
+using Tetherline.Core;
 using Tetherline.Desktop;
 using Tetherline.Desktop.Sessions;
 
@@ -10,6 +11,11 @@ if (options.Error is not null)
 if (options.ShowHelp)
 {
     Console.Out.Write(CommandLineOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.Out.WriteLine(AppVersion.Display);
     return 0;
 }
 if (options.Headless)

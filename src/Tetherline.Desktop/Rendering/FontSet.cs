@@ -4,22 +4,27 @@ using Tetherline.Platform;
 namespace Tetherline.Desktop.Rendering;
 
 /// <summary>
-/// The game's font: a bold TrueType face found on the system, loaded large with the letters the game writes (ASCII,
-/// Latin-1, Turkish and common punctuation) and filtered smoothly, or raylib's own small font when none is found.
+/// The game's font: Inter Bold, shipped beside the program (<see cref="ShippedFile"/>, under the SIL Open Font
+/// License), so every system draws the same letters. It is loaded large with the letters the game writes and
+/// filtered smoothly. Should the shipped file be missing or unreadable (a damaged install), a bold face found on the
+/// system stands in, with a warning; with neither the game does not start: raylib's small pixel font is never used.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     public const int BaseSize = 96;
 
-    /// <summary>Font files in order of preference: bold faces first, they read best over the game's art.</summary>
+    /// <summary>The shipped face, relative to the program's folder.</summary>
+    public const string ShippedFile = "fonts/Inter-Bold.ttf";
+
+    /// <summary>System font files in order of preference, for a damaged install: bold faces first, they read best over the game's art.</summary>
     public static readonly IReadOnlyList<string> PreferredFiles =
     [
-        "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf", "NotoSans-Bold.ttf",
+        "Inter-Bold.ttf", "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf", "NotoSans-Bold.ttf",
         "arialbd.ttf", "Arial Bold.ttf", "segoeuib.ttf",
         "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "FreeSans.ttf", "NotoSans-Regular.ttf", "arial.ttf", "Arial.ttf",
     ];
 
-    private FontSet(Font font, string? path)
+    private FontSet(Font font, string path)
     {
         Font = font;
         FilePath = path;
@@ -27,26 +32,27 @@ public sealed class FontSet : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>The TrueType file loaded, or null when raylib's built-in font is used.</summary>
-    public string? FilePath { get; }
+    /// <summary>The TrueType file loaded.</summary>
+    public string FilePath { get; }
 
-    public bool IsFallback => FilePath is null;
+    /// <summary>The shipped face's full path.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, ShippedFile);
 
-    /// <summary>Finds and loads the font. Needs an open window.</summary>
+    /// <summary>
+    /// Loads the shipped face, or a system one when it cannot be; throws <see cref="StartupException"/> when neither
+    /// loads. Needs an open window.
+    /// </summary>
     public static FontSet Load(DebugLog log)
     {
-        var path = FindFontFile(SearchFolders(), PreferredFiles);
-        if (path is not null)
+        var shipped = ShippedPath;
+        if (LoadWithMipmaps(shipped, Codepoints()) is { } font) return new FontSet(font, shipped);
+        var system = FindFontFile(SearchFolders(), PreferredFiles);
+        if (system is not null && LoadWithMipmaps(system, Codepoints()) is { } stand)
         {
-            var font = LoadWithMipmaps(path, Codepoints());
-            if (font is { } loaded) return new FontSet(loaded, path);
-            log.Warning($"Cannot load the font '{path}'; using raylib's built-in font");
+            log.Warning($"Cannot load the game's font {shipped}; drawing with {system} instead (the install may be damaged)");
+            return new FontSet(stand, system);
         }
-        else
-        {
-            log.Warning("No TrueType font found (looked for DejaVu Sans, Liberation Sans, FreeSans); using raylib's built-in font");
-        }
-        return new FontSet(Raylib.GetFontDefault(), null);
+        throw new StartupException($"Tetherline could not start: its font {shipped} is missing or damaged, and no system font could stand in (install the game again)");
     }
 
     private const int GlyphPadding = 4;
@@ -145,7 +151,10 @@ public sealed class FontSet : IDisposable
         return null;
     }
 
-    /// <summary>Printable ASCII, Latin-1, the Turkish letters outside it, and typographic punctuation.</summary>
+    /// <summary>
+    /// Printable ASCII, Latin-1, the Turkish letters outside it and typographic punctuation. A test checks that every
+    /// text the game writes is covered, and that the shipped face draws each.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>(220);
@@ -158,6 +167,6 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!IsFallback && Font.Texture.Id != 0) Raylib.UnloadFont(Font);
+        if (Font.Texture.Id != 0) Raylib.UnloadFont(Font);
     }
 }

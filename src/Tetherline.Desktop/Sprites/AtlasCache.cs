@@ -174,6 +174,28 @@ internal sealed class AtlasCache
         XxHash128.Hash(payload, file.AsSpan(16 + KeyLength, 16));
     }
 
+    /// <summary>
+    /// Deletes a cache that older builds kept in <paramref name="folder"/> (the data folder, beside the saves), now
+    /// that it lives in the cache folder; a file that cannot be deleted is left, with one log line.
+    /// </summary>
+    public static void RemoveFrom(string folder, DebugLog log)
+    {
+        foreach (var name in new[] { FileName, FileName + ".tmp" })
+        {
+            var old = Path.Combine(folder, name);
+            try
+            {
+                if (!File.Exists(old)) continue;
+                File.Delete(old);
+                log.Info($"Deleted the old sprite cache {old} (the cache now lives in the system's cache folder)");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Cannot delete the old sprite cache {old}: {ex.Message}");
+            }
+        }
+    }
+
     /// <summary>Waits (a bounded time) for a save under way, so quitting does not cut it short.</summary>
     public void Finish()
     {

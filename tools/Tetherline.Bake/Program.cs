@@ -1,0 +1,36 @@
+using Tetherline.Bake;
+
+// Paints what a release ships, with the game's own painting code:
+//   dotnet run --project tools/Tetherline.Bake -c Release -- --out DIR
+// writes DIR/icons/ (the icon's PNGs, .ico and .icns).
+string? outDir = null;
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1])) outDir = args[++i];
+    else if (args[i] is "--help" or "-h")
+    {
+        Console.Out.WriteLine("usage: Tetherline.Bake --out DIR");
+        return 0;
+    }
+    else
+    {
+        Console.Error.WriteLine($"Tetherline.Bake: unknown or incomplete option '{args[i]}' (usage: --out DIR)");
+        return 2;
+    }
+}
+if (outDir is null)
+{
+    Console.Error.WriteLine("Tetherline.Bake: --out DIR is required");
+    return 2;
+}
+try
+{
+    IconBake.Write(outDir);
+    Console.Out.WriteLine($"Tetherline.Bake: icons written to {Path.Combine(Path.GetFullPath(outDir), "icons")}");
+    return 0;
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+{
+    Console.Error.WriteLine($"Tetherline.Bake: {ex.Message}");
+    return 1;
+}
