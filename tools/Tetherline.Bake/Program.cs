@@ -1,8 +1,11 @@
 using Tetherline.Bake;
+using Tetherline.Platform;
 
 // Paints what a release ships, with the game's own painting code:
 //   dotnet run --project tools/Tetherline.Bake -c Release -- --out DIR
-// writes DIR/icons/ (the icon's PNGs, .ico and .icns).
+// writes DIR/icons/ (the icon's PNGs, .ico and .icns) and DIR/sprite-atlas.bin (every sprite, painted as a first launch
+// would paint them, for the game to load from beside the program). The sprites are painted on the graphics card in a
+// hidden window: without a display, run it under xvfb-run.
 string? outDir = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -27,6 +30,9 @@ try
 {
     IconBake.Write(outDir);
     Console.Out.WriteLine($"Tetherline.Bake: icons written to {Path.Combine(Path.GetFullPath(outDir), "icons")}");
+    using var log = new DebugLog(null);
+    var atlas = AtlasBake.Write(outDir, log);
+    Console.Out.WriteLine($"Tetherline.Bake: sprites written to {Path.GetFullPath(atlas)} ({new FileInfo(atlas).Length / 1024} KB)");
     return 0;
 }
 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
