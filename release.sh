@@ -5,7 +5,8 @@
 #               from Linux), .zip
 #   osx-arm64, osx-x64   `Tetherline.app` (ReadyToRun, unsigned), .zip
 # usage: ./release.sh [RID...]        e.g. ./release.sh linux-x64      (default: all four)
-# On a Debian-like machine it first installs what the native compiler needs (clang, zlib headers) and zip.
+# On a Debian-like machine it first installs what it needs: the native compiler's clang and zlib headers, zip, and a
+# virtual display with software OpenGL for painting the sprites when no display is set.
 set -euo pipefail
 cd "$(dirname "$0")"
 root="$PWD"
@@ -20,7 +21,7 @@ for rid in "${rids[@]}"; do
 done
 
 command -v dotnet >/dev/null || { echo "release.sh: the .NET 10 SDK (dotnet) is not on PATH"; exit 1; }
-tools/ensure-packages.sh release.sh clang zlib1g-dev zip
+tools/ensure-packages.sh release.sh clang zlib1g-dev zip xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0
 
 project=src/Tetherline.Desktop/Tetherline.Desktop.csproj
 version="$(dotnet msbuild "$project" -getProperty:Version 2>/dev/null | tr -d '[:space:]' || true)"
@@ -32,9 +33,13 @@ work="$out/work"
 rm -rf "$work"
 mkdir -p "$work"
 
-# The icons, painted by the game's own code.
-dotnet run --project tools/Tetherline.Bake -c Release -- --out "$work/bake" >/dev/null
+# The icons and every sprite, painted by the game's own code (on the graphics card: a virtual display without one).
+bake=(dotnet run --project tools/Tetherline.Bake -c Release -- --out "$work/bake")
+if [ -n "${DISPLAY:-}" ]; then "${bake[@]}" >"$work/bake.log" 2>&1; else xvfb-run -a -s "-screen 0 1280x1024x24" "${bake[@]}" >"$work/bake.log" 2>&1; fi \
+  || { cat "$work/bake.log"; echo "release.sh: painting the icons and sprites failed"; exit 1; }
 icons="$work/bake/icons"
+atlas="$work/bake/sprite-atlas.bin"
+[ -f "$atlas" ] || { echo "release.sh: the bake wrote no sprite-atlas.bin"; exit 1; }
 
 # The .NET runtime's own notices go at the end of ours.
 notices() {
@@ -70,6 +75,7 @@ for rid in "${rids[@]}"; do
       publish "$rid" "$work/publish-$rid"
       cp -r "$work/publish-$rid/." "$stage/"
       mv "$stage/Tetherline.Desktop" "$stage/tetherline"
+      cp "$atlas" "$stage/"
       mkdir -p "$stage/icons"
       cp "$icons"/tetherline-*.png "$stage/icons/"
       cp packaging/tetherline.desktop packaging/install.sh "$stage/"
@@ -81,6 +87,7 @@ for rid in "${rids[@]}"; do
       publish "$rid" "$work/publish-$rid" "${readytorun[@]}" -p:IncludeNativeLibrariesForSelfExtract=true -p:TetherlineIcon="$icons/tetherline.ico"
       cp -r "$work/publish-$rid/." "$stage/"
       mv "$stage/Tetherline.Desktop.exe" "$stage/Tetherline.exe"
+      cp "$atlas" "$stage/"
       tr -d '\r' <LICENSE | sed 's/$/\r/' >"$stage/LICENSE.txt"
       notices | sed 's/$/\r/' >"$stage/THIRD-PARTY-NOTICES.txt"
       rm -f "$out/$name.zip"
@@ -93,6 +100,7 @@ for rid in "${rids[@]}"; do
       cp -r "$work/publish-$rid/." "$app/MacOS/"
       mv "$app/MacOS/Tetherline.Desktop" "$app/MacOS/Tetherline"
       chmod +x "$app/MacOS/Tetherline"
+      cp "$atlas" "$app/MacOS/"
       cp "$icons/tetherline.icns" "$app/Resources/tetherline.icns"
       sed "s/@VERSION@/$version/g" packaging/Info.plist >"$app/Info.plist"
       printf 'APPL????' >"$app/PkgInfo"
