@@ -39,7 +39,8 @@ if [ -n "${DISPLAY:-}" ]; then "${bake[@]}" >"$work/bake.log" 2>&1; else xvfb-ru
   || { cat "$work/bake.log"; echo "release.sh: painting the icons and sprites failed"; exit 1; }
 icons="$work/bake/icons"
 atlas="$work/bake/sprite-atlas.bin"
-[ -f "$atlas" ] || { echo "release.sh: the bake wrote no sprite-atlas.bin"; exit 1; }
+glyphs="$work/bake/fonts/Inter-Bold.glyphs"
+[ -f "$atlas" ] && [ -f "$glyphs" ] || { echo "release.sh: the bake wrote no sprite-atlas.bin or fonts/Inter-Bold.glyphs"; exit 1; }
 
 # The .NET runtime's own notices go at the end of ours.
 notices() {
@@ -76,6 +77,7 @@ for rid in "${rids[@]}"; do
       cp -r "$work/publish-$rid/." "$stage/"
       mv "$stage/Tetherline.Desktop" "$stage/tetherline"
       cp "$atlas" "$stage/"
+      cp "$glyphs" "$stage/fonts/"
       mkdir -p "$stage/icons"
       cp "$icons"/tetherline-*.png "$stage/icons/"
       cp packaging/tetherline.desktop packaging/install.sh "$stage/"
@@ -88,6 +90,7 @@ for rid in "${rids[@]}"; do
       cp -r "$work/publish-$rid/." "$stage/"
       mv "$stage/Tetherline.Desktop.exe" "$stage/Tetherline.exe"
       cp "$atlas" "$stage/"
+      cp "$glyphs" "$stage/fonts/"
       tr -d '\r' <LICENSE | sed 's/$/\r/' >"$stage/LICENSE.txt"
       notices | sed 's/$/\r/' >"$stage/THIRD-PARTY-NOTICES.txt"
       rm -f "$out/$name.zip"
@@ -101,6 +104,7 @@ for rid in "${rids[@]}"; do
       mv "$app/MacOS/Tetherline.Desktop" "$app/MacOS/Tetherline"
       chmod +x "$app/MacOS/Tetherline"
       cp "$atlas" "$app/MacOS/"
+      cp "$glyphs" "$app/MacOS/fonts/"
       cp "$icons/tetherline.icns" "$app/Resources/tetherline.icns"
       sed "s/@VERSION@/$version/g" packaging/Info.plist >"$app/Info.plist"
       printf 'APPL????' >"$app/PkgInfo"

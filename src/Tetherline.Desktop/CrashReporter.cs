@@ -85,7 +85,7 @@ internal sealed class CrashReporter
         var text = new StringBuilder();
         text.AppendLine("Tetherline crash report");
         text.AppendLine(CultureInfo.InvariantCulture, $"Time: {now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {AppVersion.Display}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {AppVersion.Number}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: .NET {Environment.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Where: {where}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Seed: {(Seed is { } s ? s.ToString(CultureInfo.InvariantCulture) : "(not chosen yet)")}");

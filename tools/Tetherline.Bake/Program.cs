@@ -3,7 +3,8 @@ using Tetherline.Platform;
 
 // Paints what a release ships, with the game's own painting code:
 //   dotnet run --project tools/Tetherline.Bake -c Release -- --out DIR
-// writes DIR/icons/ (the icon's PNGs, .ico and .icns) and DIR/sprite-atlas.bin (every sprite, painted as a first launch
+// writes DIR/icons/ (the icon's PNGs, .ico and .icns), DIR/fonts/Inter-Bold.glyphs (the font rasterised, to go
+// beside fonts/Inter-Bold.ttf) and DIR/sprite-atlas.bin (every sprite, painted as a first launch
 // would paint them, for the game to load from beside the program). The sprites are painted on the graphics card in a
 // hidden window: without a display, run it under xvfb-run.
 string? outDir = null;
@@ -30,6 +31,8 @@ try
 {
     IconBake.Write(outDir);
     Console.Out.WriteLine($"Tetherline.Bake: icons written to {Path.Combine(Path.GetFullPath(outDir), "icons")}");
+    var font = FontBake.Write(outDir);
+    Console.Out.WriteLine($"Tetherline.Bake: glyphs written to {Path.GetFullPath(font)} ({new FileInfo(font).Length / 1024} KB)");
     using var log = new DebugLog(null);
     var atlas = AtlasBake.Write(outDir, log);
     Console.Out.WriteLine($"Tetherline.Bake: sprites written to {Path.GetFullPath(atlas)} ({new FileInfo(atlas).Length / 1024} KB)");

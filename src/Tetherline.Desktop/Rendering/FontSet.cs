@@ -45,7 +45,10 @@ public sealed class FontSet : IDisposable
     public static FontSet Load(DebugLog log)
     {
         var shipped = ShippedPath;
-        if (LoadWithMipmaps(shipped, Codepoints()) is { } font) return new FontSet(font, shipped);
+        var codepoints = Codepoints();
+        // A release also ships the face rasterised at build time: uploaded as it is, nothing to rasterise.
+        if (ReadFile(shipped) is { } ttf && BakedFont.Load(BakedFont.BesideProgram, ttf, codepoints, log) is { } baked) return new FontSet(baked, shipped);
+        if (LoadWithMipmaps(shipped, codepoints) is { } font) return new FontSet(font, shipped);
         var system = FindFontFile(SearchFolders(), PreferredFiles);
         if (system is not null && LoadWithMipmaps(system, Codepoints()) is { } stand)
         {
@@ -55,7 +58,7 @@ public sealed class FontSet : IDisposable
         throw new StartupException($"Tetherline could not start: its font {shipped} is missing or damaged, and no system font could stand in (install the game again)");
     }
 
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     /// <summary>
     /// The face rasterised at <see cref="BaseSize"/> into one image, uploaded with its smaller sizes made on the
@@ -64,20 +67,49 @@ public sealed class FontSet : IDisposable
     /// </summary>
     private static unsafe Font? LoadWithMipmaps(string path, int[] codepoints)
     {
-        byte[] data;
+        if (ReadFile(path) is not { } data || Rasterize(data, codepoints) is not { } raster) return null;
+        var texture = MipChain.Upload(raster.Image, raster.BytesPerPixel);
+        Raylib.UnloadImage(raster.Image);
+        return new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        };
+    }
+
+    private static byte[]? ReadFile(string path)
+    {
         try
         {
-            data = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        if (data.Length == 0) return null;
-        fixed (byte* file = data)
+    }
+
+    /// <summary>A face rasterised on the processor: raylib's glyph table and rectangles, and the atlas image (the caller owns all three).</summary>
+    internal readonly unsafe struct Raster(GlyphInfo* glyphs, Rectangle* recs, Image image, int bytesPerPixel)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Image Image { get; } = image;
+        public int BytesPerPixel { get; } = bytesPerPixel;
+    }
+
+    /// <summary>The face in <paramref name="ttf"/> rasterised at <see cref="BaseSize"/>; null for no usable face. Needs no window.</summary>
+    internal static unsafe Raster? Rasterize(byte[] ttf, int[] codepoints)
+    {
+        if (ttf.Length == 0) return null;
+        fixed (byte* file = ttf)
         fixed (int* cps = codepoints)
         {
-            var glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(file, ttf.Length, BaseSize, cps, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
@@ -94,17 +126,7 @@ public sealed class FontSet : IDisposable
                 if (recs != null) Raylib.MemFree(recs);
                 return null;
             }
-            var texture = MipChain.Upload(image, bytesPerPixel);
-            Raylib.UnloadImage(image);
-            return new Font
-            {
-                BaseSize = BaseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
+            return new Raster(glyphs, recs, image, bytesPerPixel);
         }
     }
 
