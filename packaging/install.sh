@@ -10,6 +10,8 @@ for size in 16 32 48 64 128 256 512; do
   cp "$here/icons/tetherline-$size.png" "$data/icons/hicolor/${size}x${size}/apps/tetherline.png"
 done
 mkdir -p "$data/applications"
-sed -e "s|^Exec=.*|Exec=\"$here/tetherline\"|" -e "s|^Icon=.*|Icon=tetherline|" "$here/tetherline.desktop" > "$data/applications/tetherline.desktop"
+# The program's path, quoted for the entry's Exec line (\ " ` $ escaped) and then for sed's replacement (\ | &).
+exec_path="$(printf '%s' "$here/tetherline" | sed -e 's/[\\"`$]/\\&/g' -e 's/[\\|&]/\\&/g')"
+sed -e "s|^Exec=.*|Exec=\"$exec_path\"|" "$here/tetherline.desktop" > "$data/applications/tetherline.desktop"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" >/dev/null 2>&1 || true
 echo "Tetherline is in the application menu (games). To start it from here: $here/tetherline"
