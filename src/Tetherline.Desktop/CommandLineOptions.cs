@@ -11,6 +11,9 @@ public sealed class CommandLineOptions
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 975;
 
+    /// <summary>How the scripted player's balance report is made, since it left the game.</summary>
+    public const string BalanceToolCommand = "dotnet run -c Release --project src/Tetherline.Balance -- --levels 1-5 --seeds 1-40";
+
     /// <summary>Exit code of a bad command line.</summary>
     public const int UsageExitCode = 2;
 
@@ -31,13 +34,8 @@ public sealed class CommandLineOptions
         "  --record FILE        record the session into FILE (by default into the data folder's recordings/)\n" +
         "  --no-record          do not record the session\n" +
         "  --replay FILE        play a recording back in the window (with --headless: without one, at full speed)\n" +
-        "  --headless           no window: with --replay or --autoplay\n" +
-        "  --autoplay           the scripted player plays levels without a window and writes a balance report\n" +
-        "  --levels LIST        autoplay: the levels, e.g. 1-5 or 1,3,5 (default 1-5)\n" +
-        "  --seeds LIST         autoplay: the seeds, e.g. 1-40 (default 1-40)\n" +
-        "  --strategy LIST      autoplay: simple, skilled or both, comma-separated (default simple,skilled)\n" +
-        "  --jobs N             autoplay: games played at once (default: one per core)\n" +
-        "  --out DIR            autoplay: where the report goes (default: the data folder's reports/)\n" +
+        "  --headless           no window: with --replay FILE, the recording at full speed\n" +
+        "  --version            print the version and exit\n" +
         "  --help               print this help and exit\n";
 
     public string? DataDir { get; private set; }
@@ -53,6 +51,9 @@ public sealed class CommandLineOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Whether --version asked for the version line.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Whether the log writes its debug lines too.</summary>
     public bool Verbose { get; private set; }
@@ -72,16 +73,6 @@ public sealed class CommandLineOptions
     public string? ReplayPath { get; private set; }
 
     public bool Headless { get; private set; }
-    public bool Autoplay { get; private set; }
-
-    public IReadOnlyList<int> Levels { get; private set; } = [1, 2, 3, 4, 5];
-    public IReadOnlyList<int> Seeds { get; private set; } = Enumerable.Range(1, 40).ToArray();
-    public IReadOnlyList<string> Strategies { get; private set; } = ["simple", "skilled"];
-
-    /// <summary>Autoplay games played at once; null for one per core.</summary>
-    public int? Jobs { get; private set; }
-
-    public string? OutDir { get; private set; }
 
     /// <summary>Whether --width or --height was given (otherwise the window may shrink to fit a small screen).</summary>
     public bool HasWindowSize { get; private set; }
@@ -89,8 +80,8 @@ public sealed class CommandLineOptions
     /// <summary>One line saying what is wrong with the command line; null when it parsed.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>Null when the game should run; 0 after --help; 2 for a bad command line.</summary>
-    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp ? 0 : null;
+    /// <summary>Null when the game should run; 0 after --help or --version; 2 for a bad command line.</summary>
+    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp || ShowVersion ? 0 : null;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -103,6 +94,9 @@ public sealed class CommandLineOptions
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--verbose":
                     o.Verbose = true;
@@ -151,22 +145,12 @@ public sealed class CommandLineOptions
                     o.Headless = true;
                     break;
                 case "--autoplay":
-                    o.Autoplay = true;
-                    break;
                 case "--levels":
-                    if (o.TakeList(args, ref i, arg, 1) is { } levels) o.Levels = levels;
-                    break;
                 case "--seeds":
-                    if (o.TakeList(args, ref i, arg, int.MinValue) is { } seeds) o.Seeds = seeds;
-                    break;
                 case "--strategy":
-                    if (o.TakeValue(args, ref i, arg) is { } strategies) o.Strategies = strategies.Split(',', StringSplitOptions.TrimEntries);
-                    break;
                 case "--jobs":
-                    if (o.TakeInt(args, ref i, arg, 1) is { } jobs) o.Jobs = jobs;
-                    break;
                 case "--out":
-                    if (o.TakeValue(args, ref i, arg) is { } outDir) o.OutDir = outDir;
+                    o.Error = $"option {arg} belongs to the balance tool now: {BalanceToolCommand}";
                     break;
                 default:
                     o.Error = $"unknown option '{arg}' (try --help)";
@@ -175,15 +159,6 @@ public sealed class CommandLineOptions
         }
         o.Error ??= SessionOptionRules.Check(o, args);
         return o;
-    }
-
-    private IReadOnlyList<int>? TakeList(IReadOnlyList<string> args, ref int i, string option, int min)
-    {
-        var text = TakeValue(args, ref i, option);
-        if (text is null) return null;
-        var list = NumberList.Parse(text, min, out var problem);
-        if (problem is not null) Error = $"option {option} {problem}";
-        return list;
     }
 
     private string? TakeValue(IReadOnlyList<string> args, ref int i, string option)

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text;
+using Tetherline.Core;
 using Tetherline.Platform;
 
 namespace Tetherline.Desktop;
@@ -85,7 +85,7 @@ internal sealed class CrashReporter
         var text = new StringBuilder();
         text.AppendLine("Tetherline crash report");
         text.AppendLine(CultureInfo.InvariantCulture, $"Time: {now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {Version}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {AppVersion.Number}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: .NET {Environment.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Where: {where}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Seed: {(Seed is { } s ? s.ToString(CultureInfo.InvariantCulture) : "(not chosen yet)")}");
@@ -104,10 +104,6 @@ internal sealed class CrashReporter
         File.Move(temp, path);
         return path;
     }
-
-    public static string Version =>
-        typeof(CrashReporter).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(CrashReporter).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     private static string Quote(string arg) => arg.Length == 0 || arg.Contains(' ', StringComparison.Ordinal) ? $"\"{arg}\"" : arg;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tetherline.Core;
 using Tetherline.Desktop.Audio;
 using Tetherline.Desktop.Rendering;
 using Tetherline.Desktop.Sessions;
@@ -32,6 +33,7 @@ public sealed class DesktopHost
     {
         RecordingReader? replay = null;
         string dataDir;
+        var folders = AppFolders.ForThisMachine(options.DataDir);
         if (options.ReplayPath is { } replayPath)
         {
             // A recording is checked whole before anything is written: a bad one leaves every folder as it was.
@@ -46,15 +48,19 @@ public sealed class DesktopHost
                 return StartupFailedExitCode;
             }
         }
-        else dataDir = DataFolder.Resolve(options.DataDir);
+        else dataDir = DataFolder.Resolve(folders.Data);
+        // A replay keeps its log beside its progress; the sprites' cache is the player's own unless --data-dir says.
+        var logsDir = replay is null ? folders.Logs : dataDir;
+        var cacheDir = folders.Cache;
         // A data folder that cannot hold files (a file, /dev/null, a read-only place) still lets the game be played;
         // the player is told once, and nothing tries to write there again.
         var why = DataFolder.WhyCannotHoldFiles(dataDir);
         var saving = why is null;
         if (!saving) WriteError($"Tetherline: the data folder '{dataDir}' {why}; playing without saving progress, preferences, log or analytics");
-        var logPath = saving ? DataFolder.LogPath(dataDir) : null;
+        var logPath = saving && LogsFolderHoldsFiles(logsDir, dataDir) ? DataFolder.LogPath(logsDir) : null;
         using var log = new DebugLog(logPath, verbose: options.Verbose);
-        var crash = new CrashReporter(saving ? dataDir : null, Environment.GetCommandLineArgs().Skip(1).ToArray(), log);
+        log.Info($"{AppVersion.Display} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})");
+        var crash = new CrashReporter(logPath is not null ? logsDir : null, Environment.GetCommandLineArgs().Skip(1).ToArray(), log);
         UnhandledExceptionEventHandler onUnhandled = (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) crash.Report(ex, "an unhandled exception");
@@ -72,7 +78,8 @@ public sealed class DesktopHost
             audio = DesktopAudio.Start(log);
             // The sprites' layout and the painted sprites kept in the data folder (when it can hold files) are
             // read and checked while the content loads and the window opens.
-            var sprites = GameRenderer.Prepare(log, saving ? Path.Combine(dataDir, Sprites.AtlasCache.FileName) : null);
+            if (saving && cacheDir != dataDir) Sprites.AtlasCache.RemoveFrom(dataDir, log);
+            var sprites = GameRenderer.Prepare(log, saving ? Path.Combine(cacheDir, Sprites.AtlasCache.FileName) : null);
             var contentFolder = options.DeveloperMode ? GameStart.DeveloperContentFolder() : GameStart.ContentFolder();
             var content = GameStart.LoadContent(contentFolder);
             // The boards' check against the HUD builds the main scene headless (about 0.1 s, most of it compiling):
@@ -170,6 +177,17 @@ public sealed class DesktopHost
                 Raylib.CloseWindow();
             }
         }
+    }
+
+    /// <summary>Whether the log folder (made if missing) can take the log; the data folder itself was checked already.</summary>
+    private static bool LogsFolderHoldsFiles(string logsDir, string dataDir)
+    {
+        if (logsDir == dataDir) return true;
+        try { Directory.CreateDirectory(logsDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+        if (DataFolder.WhyCannotHoldFiles(logsDir) is not { } why) return true;
+        WriteError($"Tetherline: the log folder '{logsDir}' {why}; logging to the console only");
+        return false;
     }
 
     private static PosixSignalRegistration? OnTerminate(Action quit)

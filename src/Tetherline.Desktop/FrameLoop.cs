@@ -28,6 +28,7 @@ internal sealed class FrameLoop
     private readonly DesktopInput input = new();
     private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
     private readonly Func<bool> takeScreenshot;
+    private readonly ScreenshotToast toast = new();
 
     private readonly ReplaySession? replay;
     private readonly WindowShell? shell;
@@ -48,7 +49,12 @@ internal sealed class FrameLoop
         this.log = log;
         takeScreenshot = () =>
         {
-            UtilScript.TakeSS();
+            // F12 says on screen where the picture went (or why it did not).
+            var failures = capture.FailureCount;
+            var folder = UtilScript.ssFolder;
+            var name = UtilScript.TakeSS();
+            if (capture.FailureCount == failures) toast.Saved(string.IsNullOrEmpty(folder) ? name : Path.Combine(folder, name));
+            else toast.Failed(capture.LastFailure);
             return true;
         };
     }
@@ -170,6 +176,7 @@ internal sealed class FrameLoop
             GameRenderer.EndFailedPass();
         }
         var ok = capture.CompleteFrame(atFrameEnd);
+        toast.Draw(renderer.Text, layout, Raylib.GetFrameTime());
         Raylib.EndDrawing();
         return ok;
     }

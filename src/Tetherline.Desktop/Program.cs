@@ -1,5 +1,5 @@
+using Tetherline.Core;
 using Tetherline.Desktop;
-using Tetherline.Desktop.Balance;
 using Tetherline.Desktop.Sessions;
 
 var options = CommandLineOptions.Parse(args);
@@ -13,7 +13,11 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLineOptions.Usage);
     return 0;
 }
-if (options.Autoplay) return AutoplayCommand.Run(options);
+if (options.ShowVersion)
+{
+    Console.Out.WriteLine(AppVersion.Display);
+    return 0;
+}
 if (options.Headless)
 {
     try

@@ -33,6 +33,9 @@ public sealed class ScreenCapture : IScreenCapture
     /// <summary>Why the last capture that failed did, in one line; null while none has.</summary>
     public string? LastFailure { get; private set; }
 
+    /// <summary>How many captures have failed so far.</summary>
+    public int FailureCount { get; private set; }
+
     /// <summary>
     /// Writes a capture now, at a frame's end (inside <see cref="CompleteFrame"/>), for a caller that tells the player
     /// itself when it fails: the failure goes to the log file only, and its reason to <see cref="LastFailure"/>.
@@ -84,6 +87,7 @@ public sealed class ScreenCapture : IScreenCapture
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             LastFailure = ex.Message.ReplaceLineEndings(" ");
+            FailureCount++;
             var line = $"Cannot save the screenshot '{path}': {LastFailure}";
             if (quiet) log.ErrorToFileOnly(line);
             else log.Error(line);

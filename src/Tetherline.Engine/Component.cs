@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Tetherline.Platform;
@@ -10,9 +11,17 @@ namespace Tetherline.Platform;
 /// <see cref="Update"/>; contact, trigger and pointer callbacks as they happen; <see cref="OnDisable"/> when it or
 /// its object is switched off; <see cref="OnDestroy"/> once, when it is destroyed.
 /// Public fields are scene data: a copy of the object takes them over; everything else starts afresh.
+/// The engine reads each component type's constructor, fields and callbacks by reflection (the object cloner, the
+/// component traits); the annotation keeps them in a trimmed or natively compiled build.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the engine reads of every component type by reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? owner;
     private bool enabled = true;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tetherline.Platform;
@@ -9,6 +10,10 @@ namespace Tetherline.Platform;
 /// (public fields and fields marked <see cref="SceneDataAttribute"/>) is copied; lists and arrays are copied, not
 /// shared; references that point inside the copied tree are mapped to the copy, references outside are kept; all
 /// other state starts as a new component's would.
+/// The reflection here is safe for trimming and native compilation: <see cref="Component"/> carries the
+/// <see cref="DynamicallyAccessedMembersAttribute"/> that keeps every component's constructor and fields, and a list is
+/// copied into the list the new component's own field already holds (every list a component holds is made by its
+/// field's initialiser), so no list or array type has to be made from its <see cref="Type"/> alone.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -58,10 +63,11 @@ internal static class ObjectCloner
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, MapValue(f.GetValue(from), map));
+            f.SetValue(to, MapValue(f.GetValue(from), map, f.GetValue(to)));
     }
 
-    private static object? MapValue(object? value, Dictionary<object, object> map)
+    /// <param name="fresh">What the copy's field holds before the copy (its initialiser's value), or null.</param>
+    private static object? MapValue(object? value, Dictionary<object, object> map, object? fresh = null)
     {
         switch (value)
         {
@@ -73,13 +79,15 @@ internal static class ObjectCloner
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array:
             {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                // A clone has the array's own type and length; each element is then mapped in place.
+                var copy = (Array)array.Clone();
                 for (var i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType:
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                var copy = fresh is IList own && !ReferenceEquals(own, value) && own.GetType() == value.GetType() ? own : NewList(value);
+                copy.Clear();
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;
             }
@@ -88,10 +96,19 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    /// <summary>
+    /// A list held where no fresh one stands ready (in a field without an initialiser, or inside another list or
+    /// an array): made by its parameterless constructor.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Only for a list in a field left null by its initialiser or nested in a list or an array, which no component does; a generic list's parameterless constructor is kept wherever the list type is made, and a missing one fails loudly here rather than copying wrongly.")]
+    private static IList NewList(object value) => (IList)Activator.CreateInstance(value.GetType())!;
+
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
         var fields = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        for (var k = type; k != typeof(Component); k = BaseComponent(k))
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -99,6 +116,12 @@ internal static class ObjectCloner
                 if (f.IsPublic || f.IsDefined(typeof(SceneDataAttribute))) fields.Add(f);
             }
         }
-        return fields.ToArray();
-    });
+        return FieldCache.GetOrAdd(type, fields.ToArray());
+    }
+
+    /// <summary>The base class of a component type below <see cref="Component"/>: itself a component type.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification =
+        "Every class between a component type and Component derives from Component, whose annotation keeps the same members on it.")]
+    [return: DynamicallyAccessedMembers(Component.ReflectedMembers)]
+    private static Type BaseComponent([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) => type.BaseType!;
 }

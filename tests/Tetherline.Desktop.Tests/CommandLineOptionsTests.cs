@@ -68,19 +68,16 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder name, not a blank one")]
     [InlineData(new[] { "--data-dir", "\t \t" }, "--data-dir needs a folder name, not a blank one")]
     [InlineData(new[] { "--frames", "3", "--bogus", "--help" }, "unknown option '--bogus'")]
-    [InlineData(new[] { "--headless" }, "--headless needs --replay FILE or --autoplay")]
+    [InlineData(new[] { "--headless" }, "--headless needs --replay FILE")]
     [InlineData(new[] { "--replay", "a.tlrec", "--record", "b.tlrec" }, "--replay and --record do not go together")]
     [InlineData(new[] { "--replay", "a.tlrec", "--seed", "3" }, "--seed does not go with --replay")]
-    [InlineData(new[] { "--autoplay", "--replay", "a.tlrec" }, "--autoplay and --replay do not go together")]
-    [InlineData(new[] { "--levels", "1-5" }, "--levels needs --autoplay")]
     [InlineData(new[] { "--level", "3" }, "--level needs --dev")]
     [InlineData(new[] { "--dev", "--level", "0" }, "--level needs a positive integer, not '0'")]
     [InlineData(new[] { "--dev", "--level" }, "--level needs a value")]
-    [InlineData(new[] { "--autoplay", "--levels", "0-3" }, "--levels needs positive numbers in rising ranges, not '0-3'")]
-    [InlineData(new[] { "--autoplay", "--levels", "5-1" }, "--levels needs positive numbers in rising ranges")]
-    [InlineData(new[] { "--autoplay", "--seeds", "1-x" }, "--seeds needs numbers or ranges like 1-5, not '1-x'")]
-    [InlineData(new[] { "--autoplay", "--seeds", "1-999999" }, "--seeds stands for more than 100000 numbers")]
-    [InlineData(new[] { "--autoplay", "--strategy", "simple,lucky" }, "--strategy knows simple, skilled, not 'lucky'")]
+    [InlineData(new[] { "--autoplay" }, "--autoplay belongs to the balance tool now: dotnet run -c Release --project src/Tetherline.Balance")]
+    [InlineData(new[] { "--headless", "--autoplay", "--levels", "1-5" }, "--autoplay belongs to the balance tool now")]
+    [InlineData(new[] { "--levels", "1-5" }, "--levels belongs to the balance tool now")]
+    [InlineData(new[] { "--out", "r" }, "--out belongs to the balance tool now")]
     public void Parse_BadCommandLine_FailsWithUsageCodeAndOneLine(string[] args, string expected)
     {
         var o = CommandLineOptions.Parse(args);
@@ -89,19 +86,5 @@ public sealed class CommandLineOptionsTests
         Assert.NotNull(o.Error);
         Assert.Contains(expected, o.Error);
         Assert.DoesNotContain('\n', o.Error);
-    }
-
-    [Theory]
-    [InlineData("--autoplay --levels 1-3,5 --seeds -2-1", "1,2,3,5", "-2,-1,0,1", "simple,skilled")]
-    [InlineData("--headless --autoplay --levels 4 --seeds 7,3,7 --strategy skilled --jobs 2", "4", "7,3", "skilled")]
-    public void Parse_Autoplay_TakesTheListsInOrderWithoutRepeats(string commandLine, string levels, string seeds, string strategies)
-    {
-        var o = CommandLineOptions.Parse(commandLine.Split(' '));
-
-        Assert.Null(o.Error);
-        Assert.True(o.Autoplay);
-        Assert.Equal(levels, string.Join(",", o.Levels));
-        Assert.Equal(seeds, string.Join(",", o.Seeds));
-        Assert.Equal(strategies, string.Join(",", o.Strategies));
     }
 }

@@ -40,4 +40,15 @@ public sealed class StartupFailureTests : IDisposable
         if (stderr.Length == 0) Assert.Empty(result.StderrLines);
         else Assert.Equal(stderr, Assert.Single(result.StderrLines));
     }
+
+    [Fact]
+    public void Run_Version_PrintsTheReleaseAndTheCommitItWasBuiltFrom()
+    {
+        var result = GameProcess.Run(["--version"], new Dictionary<string, string?> { ["DISPLAY"] = null }, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.StderrLines);
+        // "Tetherline 1.0.0+abc1234": the commit as git names it for short, never the SDK's full 40-digit hash.
+        Assert.Matches(@"^Tetherline \d+\.\d+\.\d+\+([0-9a-f]{7,12}|unknown)\r?\n$", result.Stdout);
+    }
 }

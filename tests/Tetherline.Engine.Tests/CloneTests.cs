@@ -83,4 +83,43 @@ public class CloneTests
         Assert.Equal(4f, a.Transform.Position.X);
         Assert.True(template.IsTemplate);
     }
+
+    private sealed class Squad : Component
+    {
+        public List<int> ranks = new() { 9 };      // its initialiser fills it: the copy holds the source's items only
+        public List<GameObject>? late;             // no initialiser: the copy makes its own list
+        public GameObject[] members = [];
+        public List<List<Transform>> groups = new();
+    }
+
+    [Fact]
+    public void Instantiate_ListsAndArrays_AreCopiesWithInnerReferencesMapped()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var outside = scene.CreateObject("outside");
+        var source = scene.CreateObject("squad");
+        var child = source.CreateChild("member", Vector3.Zero);
+        var s = source.AddComponent<Squad>();
+        s.ranks.Clear();
+        s.ranks.AddRange([1, 2]);
+        s.late = [child, outside];
+        s.members = [child, outside];
+        s.groups.Add([child.Transform]);
+
+        var copy = scene.Instantiate(source);
+        var c = copy.GetComponent<Squad>()!;
+        var copiedChild = copy.Transform.GetChild(0).GameObject;
+
+        Assert.Equal([1, 2], c.ranks);
+        Assert.NotSame(s.ranks, c.ranks);
+        Assert.Equal([copiedChild, outside], c.late);
+        Assert.NotSame(s.late, c.late);
+        Assert.Equal([copiedChild, outside], c.members);
+        Assert.NotSame(s.members, c.members);
+        Assert.Same(copiedChild.Transform, Assert.Single(Assert.Single(c.groups)));
+        Assert.NotSame(s.groups[0], c.groups[0]);
+        Assert.Equal([child, outside], s.late); // the source is left as it was
+        Assert.Same(child.Transform, s.groups[0][0]);
+    }
 }

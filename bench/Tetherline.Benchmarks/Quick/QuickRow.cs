@@ -6,7 +6,7 @@ namespace Tetherline.Benchmarks.Quick;
 /// on the value itself (<see cref="GoalOnValue"/>) compares the measured value.
 /// </summary>
 internal sealed record QuickRow(string Measure, string Counterpart, double Ours, double Bare, string Unit, double Goal,
-    bool AtLeast = false, bool GoalOnValue = false, string? Note = null)
+    bool AtLeast = false, bool GoalOnValue = false, string? Note = null, bool Skipped = false)
 {
     public double Ratio => Bare > 0 ? Ours / Bare : double.NaN;
 
@@ -14,6 +14,7 @@ internal sealed record QuickRow(string Measure, string Counterpart, double Ours,
     {
         get
         {
+            if (Skipped) return true;
             var v = GoalOnValue ? Ours : Ratio;
             if (double.IsNaN(v)) return false;
             return AtLeast ? v >= Goal : v <= Goal + 1e-9;
@@ -30,6 +31,10 @@ internal sealed record QuickRow(string Measure, string Counterpart, double Ours,
         "x" => $"{value:0}x",
         _ => $"{value:0.###} {unit}",
     };
+
+    /// <summary>A row left out on purpose (what it measures is not built): shown as skipped with the reason.</summary>
+    public static QuickRow Skip(string measure, string counterpart, string why) =>
+        new(measure, counterpart, double.NaN, double.NaN, "", 0, Note: why, Skipped: true);
 
     /// <summary>A row that could not be measured: shown as failing with the reason.</summary>
     public static QuickRow Failed(string measure, string counterpart, string why) =>

@@ -17,6 +17,19 @@ internal static class QuickRun
     /// <summary>Only the two fight-frame rows.</summary>
     public const string FightFlag = "--quick-fight";
 
+    /// <summary>Only the native release's rows.</summary>
+    public const string ReleaseFlag = "--quick-release";
+
+    public static int RunRelease()
+    {
+        var total = Stopwatch.StartNew();
+        void Progress(string what) => Console.Error.WriteLine($"[{total.Elapsed.TotalSeconds,5:0}s] {what}");
+        using var display = VirtualDisplay.Open();
+        var rows = ReleaseMeasures.Run(display, Progress).ToList();
+        Print(rows);
+        return rows.All(r => r.Passes) ? 0 : 1;
+    }
+
     public static int Run(bool replayOnly = false, bool fightOnly = false)
     {
         var total = Stopwatch.StartNew();
@@ -37,6 +50,7 @@ internal static class QuickRun
             using var display = VirtualDisplay.Open();
             Progress(display.IsVirtual ? $"window rows on a virtual display {display.Name}" : $"window rows on {display.Name}");
             rows.AddRange(WindowMeasures.Run(display, Progress));
+            rows.AddRange(ReleaseMeasures.Run(display, Progress));
             Progress("sound at start-up");
             rows.Add(SoundMeasures.Startup(display, WindowMeasures.FindGame()));
         }
@@ -45,7 +59,7 @@ internal static class QuickRun
             rows.Add(QuickRow.Failed("start-up and drawing", "bare raylib", ex.Message));
         }
         Print(rows);
-        Console.WriteLine($"{rows.Count(r => r.Passes)} of {rows.Count} goals met, in {total.Elapsed.TotalSeconds:0} s");
+        Console.WriteLine($"{rows.Count(r => r.Passes && !r.Skipped)} of {rows.Count(r => !r.Skipped)} goals met, in {total.Elapsed.TotalSeconds:0} s");
         return rows.All(r => r.Passes) ? 0 : 1;
     }
 
@@ -60,7 +74,7 @@ internal static class QuickRun
             double.IsNaN(r.Bare) ? "-" : QuickRow.Format(r.Bare, r.Unit),
             double.IsNaN(r.Ratio) ? "-" : $"{r.Ratio:0.00}x",
             r.GoalText,
-            r.Passes ? "pass" : "FAIL",
+            r.Skipped ? "skip" : r.Passes ? "pass" : "FAIL",
         }).ToList();
         var widths = head.Select((h, i) => Math.Max(h.Length, cells.Count == 0 ? 0 : cells.Max(c => c[i].Length))).ToArray();
         string Line(string[] c) => "| " + string.Join(" | ", c.Select((s, i) => s.PadRight(widths[i]))) + " |";

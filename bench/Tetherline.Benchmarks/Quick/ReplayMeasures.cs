@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tetherline.Autoplay;
+using Tetherline.Balance;
 using Tetherline.Desktop;
-using Tetherline.Desktop.Balance;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Platform;
 
@@ -83,9 +83,9 @@ internal static class ReplayMeasures
     }
 
     /// <summary>
-    /// The executable's autoplay over all 20 levels, as a player runs it: on every core, then on one. The machine's
-    /// load (the one-minute average before each run) is printed beside the figure, since other work on the cores
-    /// takes from the speed-up.
+    /// The balance tool's autoplay over all 20 levels, as a developer runs it: on every core, then on one. The
+    /// machine's load (the one-minute average before each run) is printed beside the figure, since other work on the
+    /// cores takes from the speed-up.
     /// </summary>
     private static IEnumerable<QuickRow> AutoplayScaling(string dir)
     {
@@ -121,7 +121,7 @@ internal static class ReplayMeasures
     private static double Autoplay(string dir, int? jobs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(AutoplayCommand).Assembly.Location);
+        start.ArgumentList.Add(AutoplayCommand.EntryFile);
         foreach (var a in (string[])["--autoplay", "--levels", "1-20", "--seeds", "1-4", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
             start.ArgumentList.Add(a);
         if (jobs is { } n)

@@ -69,18 +69,22 @@ internal static class WindowMeasures
         throw new FileNotFoundException("Tetherline.Desktop.dll is not beside the benchmarks");
     }
 
-    private sealed record Launched(double Seconds, double PeakMb, Dictionary<string, double> Results, string Error);
+    internal sealed record Launched(double Seconds, double PeakMb, Dictionary<string, double> Results, string Error);
 
-    /// <summary>Runs <c>dotnet DLL ARGS</c> on the display; its wall time, peak resident memory and RESULT lines.</summary>
-    private static Launched Launch(VirtualDisplay display, string dll, params string[] args)
+    /// <summary>
+    /// Runs <c>dotnet DLL ARGS</c> (or a native program, <c>PROGRAM ARGS</c>) on the display; its wall time, peak
+    /// resident memory and RESULT lines.
+    /// </summary>
+    internal static Launched Launch(VirtualDisplay display, string dll, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var managed = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? "dotnet" : dll)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(dll);
+        if (managed) start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display.Name;
         var results = new Dictionary<string, double>();

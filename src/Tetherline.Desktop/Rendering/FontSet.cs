@@ -4,22 +4,27 @@ using Tetherline.Platform;
 namespace Tetherline.Desktop.Rendering;
 
 /// <summary>
-/// The game's font: a bold TrueType face found on the system, loaded large with the letters the game writes (ASCII,
-/// Latin-1, Turkish and common punctuation) and filtered smoothly, or raylib's own small font when none is found.
+/// The game's font: Inter Bold, shipped beside the program (<see cref="ShippedFile"/>, under the SIL Open Font
+/// License), so every system draws the same letters. It is loaded large with the letters the game writes and
+/// filtered smoothly. Should the shipped file be missing or unreadable (a damaged install), a bold face found on the
+/// system stands in, with a warning; with neither the game does not start: raylib's small pixel font is never used.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     public const int BaseSize = 96;
 
-    /// <summary>Font files in order of preference: bold faces first, they read best over the game's art.</summary>
+    /// <summary>The shipped face, relative to the program's folder.</summary>
+    public const string ShippedFile = "fonts/Inter-Bold.ttf";
+
+    /// <summary>System font files in order of preference, for a damaged install: bold faces first, they read best over the game's art.</summary>
     public static readonly IReadOnlyList<string> PreferredFiles =
     [
-        "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf", "NotoSans-Bold.ttf",
+        "Inter-Bold.ttf", "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf", "NotoSans-Bold.ttf",
         "arialbd.ttf", "Arial Bold.ttf", "segoeuib.ttf",
         "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "FreeSans.ttf", "NotoSans-Regular.ttf", "arial.ttf", "Arial.ttf",
     ];
 
-    private FontSet(Font font, string? path)
+    private FontSet(Font font, string path)
     {
         Font = font;
         FilePath = path;
@@ -27,29 +32,33 @@ public sealed class FontSet : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>The TrueType file loaded, or null when raylib's built-in font is used.</summary>
-    public string? FilePath { get; }
+    /// <summary>The TrueType file loaded.</summary>
+    public string FilePath { get; }
 
-    public bool IsFallback => FilePath is null;
+    /// <summary>The shipped face's full path.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, ShippedFile);
 
-    /// <summary>Finds and loads the font. Needs an open window.</summary>
+    /// <summary>
+    /// Loads the shipped face, or a system one when it cannot be; throws <see cref="StartupException"/> when neither
+    /// loads. Needs an open window.
+    /// </summary>
     public static FontSet Load(DebugLog log)
     {
-        var path = FindFontFile(SearchFolders(), PreferredFiles);
-        if (path is not null)
+        var shipped = ShippedPath;
+        var codepoints = Codepoints();
+        // A release also ships the face rasterised at build time: uploaded as it is, nothing to rasterise.
+        if (ReadFile(shipped) is { } ttf && BakedFont.Load(BakedFont.BesideProgram, ttf, codepoints, log) is { } baked) return new FontSet(baked, shipped);
+        if (LoadWithMipmaps(shipped, codepoints) is { } font) return new FontSet(font, shipped);
+        var system = FindFontFile(SearchFolders(), PreferredFiles);
+        if (system is not null && LoadWithMipmaps(system, Codepoints()) is { } stand)
         {
-            var font = LoadWithMipmaps(path, Codepoints());
-            if (font is { } loaded) return new FontSet(loaded, path);
-            log.Warning($"Cannot load the font '{path}'; using raylib's built-in font");
+            log.Warning($"Cannot load the game's font {shipped}; drawing with {system} instead (the install may be damaged)");
+            return new FontSet(stand, system);
         }
-        else
-        {
-            log.Warning("No TrueType font found (looked for DejaVu Sans, Liberation Sans, FreeSans); using raylib's built-in font");
-        }
-        return new FontSet(Raylib.GetFontDefault(), null);
+        throw new StartupException($"Tetherline could not start: its font {shipped} is missing or damaged, and no system font could stand in (install the game again)");
     }
 
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     /// <summary>
     /// The face rasterised at <see cref="BaseSize"/> into one image, uploaded with its smaller sizes made on the
@@ -58,20 +67,49 @@ public sealed class FontSet : IDisposable
     /// </summary>
     private static unsafe Font? LoadWithMipmaps(string path, int[] codepoints)
     {
-        byte[] data;
+        if (ReadFile(path) is not { } data || Rasterize(data, codepoints) is not { } raster) return null;
+        var texture = MipChain.Upload(raster.Image, raster.BytesPerPixel);
+        Raylib.UnloadImage(raster.Image);
+        return new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        };
+    }
+
+    private static byte[]? ReadFile(string path)
+    {
         try
         {
-            data = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        if (data.Length == 0) return null;
-        fixed (byte* file = data)
+    }
+
+    /// <summary>A face rasterised on the processor: raylib's glyph table and rectangles, and the atlas image (the caller owns all three).</summary>
+    internal readonly unsafe struct Raster(GlyphInfo* glyphs, Rectangle* recs, Image image, int bytesPerPixel)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Image Image { get; } = image;
+        public int BytesPerPixel { get; } = bytesPerPixel;
+    }
+
+    /// <summary>The face in <paramref name="ttf"/> rasterised at <see cref="BaseSize"/>; null for no usable face. Needs no window.</summary>
+    internal static unsafe Raster? Rasterize(byte[] ttf, int[] codepoints)
+    {
+        if (ttf.Length == 0) return null;
+        fixed (byte* file = ttf)
         fixed (int* cps = codepoints)
         {
-            var glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(file, ttf.Length, BaseSize, cps, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
@@ -88,17 +126,7 @@ public sealed class FontSet : IDisposable
                 if (recs != null) Raylib.MemFree(recs);
                 return null;
             }
-            var texture = MipChain.Upload(image, bytesPerPixel);
-            Raylib.UnloadImage(image);
-            return new Font
-            {
-                BaseSize = BaseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
+            return new Raster(glyphs, recs, image, bytesPerPixel);
         }
     }
 
@@ -145,7 +173,10 @@ public sealed class FontSet : IDisposable
         return null;
     }
 
-    /// <summary>Printable ASCII, Latin-1, the Turkish letters outside it, and typographic punctuation.</summary>
+    /// <summary>
+    /// Printable ASCII, Latin-1, the Turkish letters outside it and typographic punctuation. A test checks that every
+    /// text the game writes is covered, and that the shipped face draws each.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>(220);
@@ -158,6 +189,6 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!IsFallback && Font.Texture.Id != 0) Raylib.UnloadFont(Font);
+        if (Font.Texture.Id != 0) Raylib.UnloadFont(Font);
     }
 }

@@ -48,12 +48,12 @@ public sealed class GameRenderer : IDisposable
     public static GameRenderer Create(DebugLog log, string? atlasCachePath = null) => Create(log, Prepare(log, atlasCachePath));
 
     /// <summary>
-    /// Starts the work that needs no window on a worker thread: the sprites' layout and reading and checking the
-    /// cached atlas in <paramref name="atlasCachePath"/>. Call before the window opens; pass the result to
+    /// Starts the work that needs no window on a worker thread: the sprites' layout and reading and checking the atlas
+    /// shipped beside the program or, without one, the cached atlas in <paramref name="atlasCachePath"/>. Call before the window opens; pass the result to
     /// <see cref="Create(DebugLog, Task{AtlasPlan})"/>.
     /// </summary>
     public static Task<AtlasPlan> Prepare(DebugLog log, string? atlasCachePath) =>
-        Task.Run(() => SpriteAtlas.Plan(SpriteLibrary.CreateStandard(), log, atlasCachePath));
+        Task.Run(() => SpriteAtlas.Plan(SpriteLibrary.CreateStandard(), log, atlasCachePath, ShippedAtlas.BesideProgram));
 
     /// <summary>Builds the atlas from its plan (uploaded from the cache or painted as needed) and loads the font; needs an open window.</summary>
     public static GameRenderer Create(DebugLog log, Task<AtlasPlan> plan)

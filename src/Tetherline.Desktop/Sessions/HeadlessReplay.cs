@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Replay;
 
@@ -20,7 +21,7 @@ internal static class HeadlessReplay
         var reader = ReplaySource.Load(path, contentFolder);
         var dataDir = ReplayFolder.Prepare(options.DataDir, path);
         using var log = new DebugLog(DataFolder.LogPath(dataDir), echoToConsole: false, verbose: options.Verbose);
-        log.Info($"Replaying {Path.GetFullPath(path)} (game {reader.Header.GameVersion}, seed {reader.Header.Seed}) into {dataDir}");
+        log.Info($"{AppVersion.Display} replaying {Path.GetFullPath(path)} (game {reader.Header.GameVersion}, seed {reader.Header.Seed}) into {dataDir}");
         if (reader.Header.GameVersion != SessionEngine.GameVersion)
             log.Warning($"The recording was made by game {reader.Header.GameVersion}; this is {SessionEngine.GameVersion}");
         var session = new ReplaySession(reader, content, dataDir, log);

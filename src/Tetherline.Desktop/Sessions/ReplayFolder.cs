@@ -20,7 +20,7 @@ internal static class ReplayFolder
     {
         var dir = dataDir is not null
             ? Path.GetFullPath(dataDir)
-            : Path.Combine(DataFolder.Resolve(null), FolderName, Path.GetFileNameWithoutExtension(recordingPath));
+            : Path.Combine(DataFolder.Resolve(AppFolders.ForThisMachine(null).Data), FolderName, Path.GetFileNameWithoutExtension(recordingPath));
         var marker = Path.Combine(dir, MarkerFile);
         if (Directory.Exists(dir) && !File.Exists(marker) && Directory.EnumerateFileSystemEntries(dir).Any())
             throw new StartupException($"Tetherline will not replay into '{dir}': it holds other data (give an empty --data-dir)");

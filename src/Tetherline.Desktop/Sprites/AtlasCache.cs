@@ -18,9 +18,10 @@ namespace Tetherline.Desktop.Sprites;
 internal sealed class AtlasCache
 {
     public const string FileName = "sprite-atlas.cache";
-    private const uint Magic = 0x31_4C_54_41; // "ATL1"
+    internal const uint Magic = 0x31_4C_54_41; // "ATL1"
     private const int KeyLength = 32;
-    private const int HeaderLength = 4 + KeyLength + 4 + 4 + 4 + 16;
+    internal const int HeaderLength = 4 + KeyLength + 4 + 4 + 4 + 16;
+    internal const int LengthOffset = 12 + KeyLength;
     private const int BytesPerPixel = 4;
 
     private readonly string path;
@@ -34,13 +35,13 @@ internal sealed class AtlasCache
     }
 
     /// <summary>
-    /// The key of an atlas: the identity of the compiled painting code (any change to it builds another), the
-    /// painting scale, and every sprite's name, size and slice in their cells.
+    /// The key of an atlas: the build of the painting code (a hash of its sources, see <see cref="PaintingBuild"/>),
+    /// the painting scale, and every sprite's name, size and slice in their cells.
     /// </summary>
     public static byte[] KeyFor(IReadOnlyList<SpriteDefinition> defs, IReadOnlyList<SpriteRegion> regions, int width, int height, int supersample)
     {
         var text = new StringBuilder();
-        text.Append(typeof(AtlasCache).Assembly.ManifestModule.ModuleVersionId).Append('|').Append(supersample).Append('|')
+        text.Append(PaintingBuild.Id).Append('|').Append(supersample).Append('|')
             .Append(width).Append('x').Append(height);
         for (var i = 0; i < defs.Count; i++)
         {
@@ -99,14 +100,41 @@ internal sealed class AtlasCache
         }
     }
 
+    /// <summary>
+    /// The atlas shipped beside the program (see <see cref="ShippedAtlas"/>) unpacked, when it is this very atlas,
+    /// whole and unchanged; null when it is not (said in the log) or cannot be read. Needs no window.
+    /// </summary>
+    public static CachedAtlasFile? ReadShipped(string path, byte[] key, int width, int height, DebugLog log)
+    {
+        CachedAtlasFile file;
+        try
+        {
+            file = ShippedAtlas.Unpack(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Warning($"The shipped sprites {path} cannot be read ({ex.Message}); using the sprite cache or painting them");
+            return null;
+        }
+        if (Check(file.Span, key, width, height) is { } why)
+        {
+            file.Dispose();
+            log.Warning($"The shipped sprites {path} are {why}; using the sprite cache or painting them");
+            return null;
+        }
+        return file;
+    }
+
     /// <summary>Why the file cannot be used, or null when it can.</summary>
-    internal string? Check(ReadOnlySpan<byte> file, int width, int height)
+    internal string? Check(ReadOnlySpan<byte> file, int width, int height) => Check(file, key, width, height);
+
+    private static string? Check(ReadOnlySpan<byte> file, byte[] key, int width, int height)
     {
         if (file.Length < HeaderLength || BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic) return "damaged (not a sprite cache)";
         if (!file.Slice(4, KeyLength).SequenceEqual(key)) return "stale (painted by another build)";
         var w = BinaryPrimitives.ReadInt32LittleEndian(file[(4 + KeyLength)..]);
         var h = BinaryPrimitives.ReadInt32LittleEndian(file[(8 + KeyLength)..]);
-        var length = BinaryPrimitives.ReadInt32LittleEndian(file[(12 + KeyLength)..]);
+        var length = BinaryPrimitives.ReadInt32LittleEndian(file[LengthOffset..]);
         if (w != width || h != height || length != MipChain.ByteLength(width, height, BytesPerPixel) || file.Length != HeaderLength + length)
             return "damaged (wrong size)";
         var payload = file[HeaderLength..];
@@ -170,8 +198,30 @@ internal sealed class AtlasCache
         key.CopyTo(file, 4);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4 + KeyLength), width);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8 + KeyLength), height);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(12 + KeyLength), payload.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(LengthOffset), payload.Length);
         XxHash128.Hash(payload, file.AsSpan(16 + KeyLength, 16));
+    }
+
+    /// <summary>
+    /// Deletes a cache that older builds kept in <paramref name="folder"/> (the data folder, beside the saves), now
+    /// that it lives in the cache folder; a file that cannot be deleted is left, with one log line.
+    /// </summary>
+    public static void RemoveFrom(string folder, DebugLog log)
+    {
+        foreach (var name in new[] { FileName, FileName + ".tmp" })
+        {
+            var old = Path.Combine(folder, name);
+            try
+            {
+                if (!File.Exists(old)) continue;
+                File.Delete(old);
+                log.Info($"Deleted the old sprite cache {old} (the cache now lives in the system's cache folder)");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Cannot delete the old sprite cache {old}: {ex.Message}");
+            }
+        }
     }
 
     /// <summary>Waits (a bounded time) for a save under way, so quitting does not cut it short.</summary>

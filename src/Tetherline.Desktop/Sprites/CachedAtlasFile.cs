@@ -22,6 +22,13 @@ internal sealed unsafe class CachedAtlasFile : IDisposable
 
     public ReadOnlySpan<byte> Span => data == null ? default : new ReadOnlySpan<byte>(data, Length);
 
+    /// <summary>A zeroed block of <paramref name="length"/> bytes to fill (see <see cref="Writable"/>).</summary>
+    public static CachedAtlasFile Allocate(int length) =>
+        new((byte*)NativeMemory.AllocZeroed((nuint)Math.Max(1, length)), Math.Max(0, length));
+
+    /// <summary>The bytes, to fill a block made by <see cref="Allocate"/>.</summary>
+    public Span<byte> Writable => data == null ? default : new Span<byte>(data, Length);
+
     /// <summary>The whole file, or an IO error.</summary>
     public static CachedAtlasFile Read(string path)
     {

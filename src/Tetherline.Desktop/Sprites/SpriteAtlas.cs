@@ -161,10 +161,12 @@ public sealed class SpriteAtlas : IDisposable
     public static SpriteAtlas Build(AtlasPlan plan, DebugLog log) => new(plan, log);
 
     /// <summary>
-    /// Everything about a new atlas that needs no window: the library's layout and, with <paramref name="cachePath"/>,
-    /// the cache file read and checked. Runs on any thread, so a launch can do it while the window opens.
+    /// Everything about a new atlas that needs no window: the library's layout and the painted sprites to upload, from
+    /// the atlas shipped at <paramref name="shippedPath"/> (see <see cref="ShippedAtlas"/>) when it is there and this
+    /// very atlas, else from the cache file at <paramref name="cachePath"/>, read and checked (where a freshly painted
+    /// atlas is then saved). Runs on any thread, so a launch can do it while the window opens.
     /// </summary>
-    public static AtlasPlan Plan(SpriteLibrary library, DebugLog log, string? cachePath)
+    public static AtlasPlan Plan(SpriteLibrary library, DebugLog log, string? cachePath, string? shippedPath = null)
     {
         var defs = new List<SpriteDefinition>(library.Definitions) { new(MissingName, 64, 64, 0, PaintMissing) }.ToArray();
         var (width, height, cells) = Pack(defs);
@@ -173,9 +175,15 @@ public sealed class SpriteAtlas : IDisposable
             regions[i] = new SpriteRegion(new Rectangle(cells[i].X, cells[i].Y, defs[i].Width, defs[i].Height), defs[i].Slice);
         AtlasCache? cache = null;
         CachedAtlasFile? file = null;
-        if (cachePath is not null)
+        var key = AtlasCache.KeyFor(defs, regions, width, height, Supersample);
+        if (shippedPath is not null && File.Exists(shippedPath))
         {
-            cache = new AtlasCache(cachePath, AtlasCache.KeyFor(defs, regions, width, height, Supersample));
+            file = AtlasCache.ReadShipped(shippedPath, key, width, height, log);
+            if (file is not null) log.Info($"Sprites: {shippedPath}");
+        }
+        if (file is null && cachePath is not null)
+        {
+            cache = new AtlasCache(cachePath, key);
             file = cache.Read(width, height, log);
         }
         return new AtlasPlan(defs, width, height, cells, regions, cache, file);
@@ -252,6 +260,9 @@ public sealed class SpriteAtlas : IDisposable
         var top = (int)regions[batch[0]].Source.Y;
         foreach (var i in batch) top = Math.Min(top, (int)regions[i].Source.Y);
 
+        // Shapes are painted whatever their winding (the game's renderer turns culling off too; a build-time painter
+        // might not have).
+        Rlgl.DisableBackfaceCulling();
         // Colour blends as usual; alpha accumulates (one, one-minus-source) so translucent layers painted onto the
         // empty cell keep their coverage.
         Raylib.BeginTextureMode(scratch);

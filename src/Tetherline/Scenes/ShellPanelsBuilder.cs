@@ -79,7 +79,7 @@ internal static class ShellPanelsBuilder
 
     private static SettingsPanel SettingsCard(Scene scene, GameObject root)
     {
-        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1460f);
+        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1550f);
         var panel = screen.AddComponent<SettingsPanel>();
 
         Volume(scene, card, "Music", "Music", -285f, music: true);
@@ -90,6 +90,9 @@ internal static class ShellPanelsBuilder
 
         CardButton(scene, card, "ResetProgressButton", "Reset progress", -1140f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
         CardButton(scene, card, "BackButton", "Back", -1320f, Green, panel.Close);
+        // The version, for a bug report: small under the buttons, but in the card's ink so it reads.
+        var version = Text(scene, card, "Version", AppVersion.Display, Top, new Vector2(0f, -1462f), new Vector2(760f, 50f), 38f, Ink);
+        version.OutlineColor = Color.Clear;
         return panel;
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tetherline.Desktop;
+namespace Tetherline.Balance;
 
 /// <summary>Lists of integers on the command line: "3", "1-5", "1,3,7-9".</summary>
 internal static class NumberList

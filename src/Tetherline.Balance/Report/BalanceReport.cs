@@ -62,7 +62,7 @@ public static class BalanceReport
         File.WriteAllText(markdown, "# Balance\n\n" + Markdown(runs) + $"\n![Win rate by level]({ChartFileName})\n");
         BalanceChart.Save(Rows(runs), Path.Combine(folder, ChartFileName));
         using var lines = new StreamWriter(Path.Combine(folder, RunsFileName));
-        foreach (var r in runs) lines.WriteLine(JsonSerializer.Serialize(r));
+        foreach (var r in runs) lines.WriteLine(JsonSerializer.Serialize(r, BalanceJson.Default.BalanceRun));
         return markdown;
     }
 

@@ -4,7 +4,7 @@ using Spectre.Console;
 using Tetherline.Autoplay.Balance;
 using Tetherline.Platform;
 
-namespace Tetherline.Desktop.Balance;
+namespace Tetherline.Balance;
 
 /// <summary>
 /// <c>--autoplay</c>: the scripted player plays every level, seed and strategy asked for, on all cores at once
@@ -15,7 +15,7 @@ internal static class AutoplayCommand
 {
     public const string ReportsFolderName = "reports";
 
-    public static int Run(CommandLineOptions options)
+    public static int Run(BalanceOptions options)
     {
         var games = new List<(int Level, int Seed, string Strategy)>();
         foreach (var level in options.Levels)
@@ -61,16 +61,19 @@ internal static class AutoplayCommand
         clock.Stop();
 
         var runs = batch.Runs.OrderBy(r => r.Level).ThenBy(r => options.Strategies.ToList().IndexOf(r.Strategy)).ThenBy(r => r.Seed).ToList();
-        foreach (var fault in batch.Faults) DesktopHost.WriteError("Tetherline autoplay: a game failed: " + fault);
+        foreach (var fault in batch.Faults) Console.Error.WriteLine("Tetherline balance: a game failed: " + fault);
         if (runs.Count == 0)
         {
-            DesktopHost.WriteError("Tetherline autoplay: no game finished");
-            return DesktopHost.StartupFailedExitCode;
+            Console.Error.WriteLine("Tetherline balance: no game finished");
+            return BalanceOptions.FailedExitCode;
         }
         var markdown = BalanceReport.Write(runs, folder);
         Console.Out.Write(BalanceReport.Markdown(runs));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"\n{runs.Count} games in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers; report: {markdown} (chart {Path.Combine(folder, BalanceReport.ChartFileName)})"));
-        return batch.Faults.Count == 0 ? 0 : DesktopHost.StartupFailedExitCode;
+        return batch.Faults.Count == 0 ? 0 : BalanceOptions.FailedExitCode;
     }
+
+    /// <summary>The tool's own assembly file, for <c>dotnet Tetherline.Balance.dll</c>: beside the program, by its name.</summary>
+    public static string EntryFile => Path.Combine(AppContext.BaseDirectory, typeof(AutoplayCommand).Assembly.GetName().Name + ".dll");
 }
