@@ -76,8 +76,8 @@ public sealed class DesktopHost
         try
         {
             audio = DesktopAudio.Start(log);
-            // The sprites' layout and the painted sprites kept in the data folder (when it can hold files) are
-            // read and checked while the content loads and the window opens.
+            // The sprites' layout and the painted sprites (shipped beside the program, else kept in the cache folder
+            // when the data folder can hold files) are read and checked while the content loads and the window opens.
             if (saving && cacheDir != dataDir) Sprites.AtlasCache.RemoveFrom(dataDir, log);
             var sprites = GameRenderer.Prepare(log, saving ? Path.Combine(cacheDir, Sprites.AtlasCache.FileName) : null);
             var contentFolder = options.DeveloperMode ? GameStart.DeveloperContentFolder() : GameStart.ContentFolder();

@@ -47,7 +47,11 @@ public sealed class FontSet : IDisposable
         var shipped = ShippedPath;
         var codepoints = Codepoints();
         // A release also ships the face rasterised at build time: uploaded as it is, nothing to rasterise.
-        if (ReadFile(shipped) is { } ttf && BakedFont.Load(BakedFont.BesideProgram, ttf, codepoints, log) is { } baked) return new FontSet(baked, shipped);
+        if (ReadFile(shipped) is { } ttf && BakedFont.Load(BakedFont.BesideProgram, ttf, codepoints, log) is { } baked)
+        {
+            log.Info($"Font glyphs: {BakedFont.BesideProgram}");
+            return new FontSet(baked, shipped);
+        }
         if (LoadWithMipmaps(shipped, codepoints) is { } font) return new FontSet(font, shipped);
         var system = FindFontFile(SearchFolders(), PreferredFiles);
         if (system is not null && LoadWithMipmaps(system, Codepoints()) is { } stand)

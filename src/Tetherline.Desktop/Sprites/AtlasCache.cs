@@ -9,7 +9,8 @@ using Tetherline.Platform;
 namespace Tetherline.Desktop.Sprites;
 
 /// <summary>
-/// The painted sprite atlas kept in the data folder, so that later launches upload it instead of painting it again.
+/// The painted sprite atlas kept in the cache folder (see <see cref="AppFolders"/>), so that later launches upload it
+/// instead of painting it again.
 /// The file holds a key (a hash of this build of the painting code, the painting scale and the layout), the size,
 /// and every mipmap level with a checksum over them. A file with another key is stale; one whose size, length or
 /// checksum does not match is damaged; either is ignored (with one log line) and written anew once the sprites have

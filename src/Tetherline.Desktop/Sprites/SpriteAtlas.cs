@@ -10,9 +10,9 @@ namespace Tetherline.Desktop.Sprites;
 /// once, and a sprite is painted the first time a frame asks for it (the frame is then drawn again, so it never shows
 /// an empty cell) or earlier, a few at a time between frames, by <see cref="PaintAhead"/>. Each cell is painted at
 /// twice its size into a scratch texture and filtered down into its place on the graphics card, then the texture is
-/// mipmapped, so sprites stay smooth at any drawn size. A complete atlas can be kept in the data folder
-/// (<see cref="AtlasCache"/>) and is then loaded whole by later launches. Unknown names get a magenta placeholder and
-/// one warning each.
+/// mipmapped, so sprites stay smooth at any drawn size. A complete atlas can be kept in the cache folder
+/// (<see cref="AtlasCache"/>) and is then loaded whole by later launches; a release ships one painted when it was built
+/// (<see cref="ShippedAtlas"/>), loaded the same way. Unknown names get a magenta placeholder and one warning each.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
