@@ -51,7 +51,15 @@ public sealed class DesktopHost
         // the player is told once, and nothing tries to write there again.
         var why = DataFolder.WhyCannotHoldFiles(dataDir);
         var saving = why is null;
-        if (!saving) WriteError($"Tetherline: the data folder '{dataDir}' {why}; playing without saving progress, preferences, log or analytics");
+        string? notice = null;
+        if (!saving)
+        {
+            WriteError($"Tetherline: the data folder '{dataDir}' {why}; playing without saving progress, preferences, log or analytics");
+            notice = "Not saving: the data folder cannot be written";
+        }
+        // One game per data folder: a second one reads the progress but writes nothing, so neither loses the other's.
+        var sharedFolder = false;
+        using var folderLock = saving && replay is null ? TakeFolder(dataDir, ref saving, ref sharedFolder, ref notice) : null;
         var logPath = saving ? DataFolder.LogPath(dataDir) : null;
         using var log = new DebugLog(logPath, verbose: options.Verbose);
         var crash = new CrashReporter(saving ? dataDir : null, Environment.GetCommandLineArgs().Skip(1).ToArray(), log);
@@ -95,9 +103,10 @@ public sealed class DesktopHost
                 var seed = options.Seed ?? Random.Shared.Next();
                 crash.Seed = seed;
                 var started = DateTime.UtcNow;
-                engine = SessionEngine.Create(log, new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log),
-                    new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log), saving ? DataFolder.AnalyticsPath(dataDir) : null,
-                    seed, started, options.DeveloperMode);
+                var reading = saving || sharedFolder;
+                engine = SessionEngine.Create(log, new SettingsStore(reading ? DataFolder.SettingsPath(dataDir) : null, log, readOnly: sharedFolder),
+                    new Preferences(reading ? DataFolder.PreferencesPath(dataDir) : null, log, readOnly: sharedFolder),
+                    saving ? DataFolder.AnalyticsPath(dataDir) : null, seed, started, options.DeveloperMode);
                 var layout = CurrentLayout();
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
@@ -118,7 +127,7 @@ public sealed class DesktopHost
             CrashReporter.TestCrash("thread");
             var running = engine;
             using var terminate = OnTerminate(() => running.QuitRequested = true);
-            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash).Run();
+            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash) { Notice = notice }.Run();
             var recording = engine.Recording?.Path;
             engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
             log.Info($"Session ended at frame {engine.Time.FrameCount}: state {StateDigest.Hex(StateDigest.Hash(engine))} {StateDigest.Describe(engine)}"
@@ -156,6 +165,23 @@ public sealed class DesktopHost
                 Raylib.CloseWindow();
             }
         }
+    }
+
+    /// <summary>
+    /// The data folder's lock, or null when another game holds it (or it cannot be made): the game then plays on
+    /// without saving, says so in one line and on screen, and reads the progress the other game keeps.
+    /// </summary>
+    private static DataFolderLock? TakeFolder(string dataDir, ref bool saving, ref bool sharedFolder, ref string? notice)
+    {
+        var held = DataFolderLock.TryTake(dataDir, out var whyNot);
+        if (held is not null) return held;
+        saving = false;
+        sharedFolder = true;
+        notice = whyNot == DataFolderLock.HeldByAnother
+            ? "Not saving: another Tetherline has this data folder"
+            : "Not saving: the data folder cannot be locked";
+        WriteError($"Tetherline: the data folder '{dataDir}' cannot be locked: {whyNot}; this game plays on without saving (close the other one to keep your progress)");
+        return null;
     }
 
     private static PosixSignalRegistration? OnTerminate(Action quit)

@@ -53,6 +53,9 @@ internal sealed class FrameLoop
         };
     }
 
+    /// <summary>A line shown over the foot of the view on every frame (the game is not saving, and why), or null.</summary>
+    public string? Notice { get; init; }
+
     public int Run()
     {
         try
@@ -116,10 +119,25 @@ internal sealed class FrameLoop
                 break;
             }
         }
+        if (replay is not null && ReplayParted() is { } at)
+        {
+            var line = $"Tetherline: the replay of '{Path.GetFileName(options.ReplayPath)}' parts from the recording at frame {at} (another build, or a fault in the game's determinism)";
+            log.ErrorToFileOnly(line);
+            DesktopHost.WriteError(line);
+            return HeadlessReplay.PartedExitCode;
+        }
         if (screenshotOk) return 0;
         // One line for the player, with the reason: the capture left it out of the console.
         DesktopHost.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' ({capture.LastFailure ?? "the frame could not be captured"})");
         return ScreenshotFailedExitCode;
+    }
+
+    /// <summary>The frame at which the replay parted from its recording (a state check, or the end state), or null.</summary>
+    private long? ReplayParted()
+    {
+        if (replay!.PartedAt is { } at) return at;
+        if (replay.End is { } end && end != RecordingEnd.Unfinished && !replay.EndMatches()) return replay.Frame.Number + 1;
+        return null;
     }
 
     /// <summary>
@@ -155,6 +173,16 @@ internal sealed class FrameLoop
         return painting > 0f ? Math.Max(frameTime - painting, Math.Min(frameTime, 1f / DesktopHost.TargetFrameRate)) : frameTime;
     }
 
+    private void DrawNotice(ViewLayout layout, string notice)
+    {
+        var size = Math.Clamp(layout.ViewWidth / 30f, 11f, 22f);
+        var height = (int)(size * 1.8f);
+        var top = layout.OffsetY + layout.ViewHeight - height;
+        Raylib.DrawRectangle(layout.OffsetX, top, layout.ViewWidth, height, new Raylib_cs.Color(120, 24, 24, 230));
+        renderer.Text.Draw(notice, new System.Numerics.Vector2(layout.OffsetX + layout.ViewWidth / 2f, top + height / 2f), size,
+            TextAlign.Center, new Raylib_cs.Color(255, 244, 230, 255), new Raylib_cs.Color(0, 0, 0, 0));
+    }
+
     /// <summary>Draws and shows one frame; returns false if a capture of this frame failed.</summary>
     private bool DrawFrame(ViewLayout layout, Func<bool>? atFrameEnd)
     {
@@ -169,6 +197,7 @@ internal sealed class FrameLoop
             if (reportedFaults.Add(ex.GetType().Name + ex.Message)) log.Error($"Drawing failed: {ex}");
             GameRenderer.EndFailedPass();
         }
+        if (Notice is not null) DrawNotice(layout, Notice);
         var ok = capture.CompleteFrame(atFrameEnd);
         Raylib.EndDrawing();
         return ok;

@@ -26,6 +26,12 @@ internal static class AutoplayCommand
                     games.Add((level, seed, strategy));
         var workers = Math.Min(games.Count, options.Jobs ?? Environment.ProcessorCount);
         var folder = options.OutDir is { } o ? Path.GetFullPath(o) : Path.Combine(DataFolder.Resolve(options.DataDir), ReportsFolderName);
+        // The report's folder is tried before the first game, so a long run never ends in a report it cannot write.
+        if (WhyCannotWriteReport(folder) is { } why)
+        {
+            DesktopHost.WriteError($"Tetherline autoplay: cannot write the report into '{folder}': {why}");
+            return DesktopHost.StartupFailedExitCode;
+        }
 
         var clock = Stopwatch.StartNew();
         var results = new ConcurrentBag<BalanceRun>();
@@ -72,11 +78,31 @@ internal static class AutoplayCommand
             DesktopHost.WriteError("Tetherline autoplay: no game finished");
             return DesktopHost.StartupFailedExitCode;
         }
-        var markdown = BalanceReport.Write(runs, folder);
+        string markdown;
+        try
+        {
+            markdown = BalanceReport.Write(runs, folder);
+        }
+        catch (Exception ex) when (DataFile.IsIoFault(ex))
+        {
+            DesktopHost.WriteError($"Tetherline autoplay: {runs.Count} games played, but the report could not be written into '{folder}': {ex.Message.ReplaceLineEndings(" ")}");
+            return DesktopHost.StartupFailedExitCode;
+        }
         Console.Out.Write(BalanceReport.Markdown(runs));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"\n{runs.Count} games in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers; report: {markdown} (chart {Path.Combine(folder, BalanceReport.ChartFileName)})"));
         return faults.IsEmpty ? 0 : DesktopHost.StartupFailedExitCode;
+    }
+
+    /// <summary>Null when the report's folder can be made and its files written there, else why not.</summary>
+    private static string? WhyCannotWriteReport(string folder)
+    {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception ex) when (DataFile.IsIoFault(ex)) { return ex.Message.ReplaceLineEndings(" "); }
+        if (DataFolder.WhyCannotHoldFiles(folder) is { } why) return "it " + why;
+        foreach (var name in (string[])[BalanceReport.MarkdownFileName, BalanceReport.ChartFileName, BalanceReport.RunsFileName])
+            if (DataFile.WhyNotRegular(Path.Combine(folder, name)) is { } odd) return $"{name} there {odd}";
+        return null;
     }
 
     /// <summary>Starts one worker and feeds it games from the queue, one at a time, until the queue is empty.</summary>

@@ -5,8 +5,9 @@ namespace Tetherline.Platform;
 
 /// <summary>
 /// Writes a session as it happens (see <see cref="RecordingFormat"/>). Attached to an engine it sees every input
-/// the host feeds and writes each frame, with its frame time, when the frame starts, flushing it at once: a crash
-/// keeps everything up to and including the frame it happened in. Per frame it only fills a reused buffer. A write
+/// the host feeds and writes each frame, with its frame time, when the frame starts, in one write of a whole frame
+/// flushed at once: a crash keeps everything up to and including the frame it happened in, and a write that fails
+/// part-way (a full disk) is cut back to the last whole frame. Per frame it only fills a reused buffer. A write
 /// fault or the size limit ends the recording with a warning; the game goes on.
 /// </summary>
 public sealed class RecordingWriter : IDisposable
@@ -52,9 +53,7 @@ public sealed class RecordingWriter : IDisposable
     {
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            var file = DataFile.CreateStreaming(path);
             return new RecordingWriter(file, header, log, maxBytes, System.IO.Path.GetFullPath(path));
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
@@ -214,6 +213,9 @@ public sealed class RecordingWriter : IDisposable
         {
             log.Warning($"Cannot write the recording '{Path}' ({ex.Message}); the rest of the session is not recorded");
             open = false;
+            // A write that failed part-way (a full disk) is taken back, so the file ends on its last whole frame.
+            try { if (stream.CanSeek) stream.SetLength(written); }
+            catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
             try { stream.Dispose(); }
             catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
             return false;
