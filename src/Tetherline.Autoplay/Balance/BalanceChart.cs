@@ -1,5 +1,5 @@
-using Tetherline.Platform;
 using ScottPlot;
+using Tetherline.Platform;
 
 namespace Tetherline.Autoplay.Balance;
 

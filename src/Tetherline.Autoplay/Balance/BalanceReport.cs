@@ -1,7 +1,7 @@
-using Tetherline.Platform;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Tetherline.Platform;
 
 namespace Tetherline.Autoplay.Balance;
 
