@@ -97,6 +97,7 @@ internal static class AutoplayCommand
     /// <summary>Null when the report's folder can be made and its files written there, else why not.</summary>
     private static string? WhyCannotWriteReport(string folder)
     {
+        if (DataFile.KindOf(folder) is not (DataFileKind.Missing or DataFileKind.Directory)) return "it is not a folder";
         try { Directory.CreateDirectory(folder); }
         catch (Exception ex) when (DataFile.IsIoFault(ex)) { return ex.Message.ReplaceLineEndings(" "); }
         if (DataFolder.WhyCannotHoldFiles(folder) is { } why) return "it " + why;

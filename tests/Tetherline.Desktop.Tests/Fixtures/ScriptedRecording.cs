@@ -25,4 +25,12 @@ public static class ScriptedRecording
             at += length;
         }
     }
+
+    /// <summary>Sets frame <paramref name="number"/>'s time and seals it with a right checksum, as an editor would.</summary>
+    public static void SetFrameTime(byte[] bytes, int number, float seconds)
+    {
+        var (at, length) = Frame(bytes, number);
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at + 3), seconds);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + length - 4), RecordingFormat.Checksum(bytes.AsSpan(at, length - 4)));
+    }
 }
