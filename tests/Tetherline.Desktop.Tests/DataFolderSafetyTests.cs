@@ -140,6 +140,21 @@ public sealed class DataFolderSafetyTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(blocker));
     }
 
+    [Fact]
+    public void WindowReplay_PartsFromItsRecording_SaysAtWhichFrameAndExitsOne()
+    {
+        var path = Path.Combine(dir, "parted.tlrec");
+        ScriptedRecording.Make(path, waves: 0);
+        var bytes = File.ReadAllBytes(path);
+        ScriptedRecording.ChangeCheck(bytes, 30);
+        File.WriteAllBytes(path, bytes);
+
+        var result = GameProcess.Run(["--replay", path, "--data-dir", Path.Combine(dir, "replay")], fixture.Display.Environment, workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Single(result.StderrLines, l => l == "Tetherline: the replay of 'parted.tlrec' parts from the recording at frame 30 (another build, or a fault in the game's determinism)");
+    }
+
     private static void WaitFor(Func<bool> done, string what, GameProcess game)
     {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
