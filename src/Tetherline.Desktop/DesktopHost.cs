@@ -92,6 +92,7 @@ public sealed class DesktopHost
             var capture = new ScreenCapture(log);
 
             ReplaySession? session = null;
+            ResumeFlow? resume = null;
             if (replay is not null)
             {
                 session = new ReplaySession(replay, content, dataDir, log);
@@ -111,7 +112,10 @@ public sealed class DesktopHost
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 engine.TrackHover = true;
-                if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
+                // A level left part-way last time is offered on the title (only where this game saves).
+                if (saving) resume = ResumeFlow.Offer(dataDir, engine, log);
+                if (saving || options.RecordPath is not null)
+                    SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log, resume?.RecordingPath);
                 GameStart.LoadFirstScene(engine, content, options.Scene);
                 shell = new WindowShell(engine.Preferences, log);
                 shell.Restore(options.HasWindowSize);
@@ -125,9 +129,15 @@ public sealed class DesktopHost
             // A terminated game (a system shutting down, kill) ends like a closed window: its recording and log are closed.
             CrashReporter.TestCrash("startup");
             CrashReporter.TestCrash("thread");
-            var running = engine;
-            using var terminate = OnTerminate(() => running.QuitRequested = true);
-            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash) { Notice = notice }.Run();
+            using var terminate = OnTerminate(() => engine.QuitRequested = true);
+            var loop = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash)
+            {
+                Notice = notice,
+                SwapEngine = resume is null ? null : current => resume.TakeAnswer(current, content, contentFolder) is { } next ? engine = next : null,
+            };
+            var code = loop.Run();
+            // A level the player left part-way (not one that --frames cut off, nor a crash) is kept for Continue.
+            if (saving && replay is null && code == 0 && !loop.FrameBudgetSpent) ResumeFlow.AtEnd(engine, dataDir, resume, log);
             var recording = engine.Recording?.Path;
             engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
             log.Info($"Session ended at frame {engine.Time.FrameCount}: state {StateDigest.Hex(StateDigest.Hash(engine))} {StateDigest.Describe(engine)}"

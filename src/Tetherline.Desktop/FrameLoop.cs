@@ -20,7 +20,7 @@ internal sealed class FrameLoop
     private const float MaxFrameTime = 0.1f;
 
     private readonly CommandLineOptions options;
-    private readonly Engine engine;
+    private Engine engine;
     private readonly GameRenderer renderer;
     private readonly ScreenCapture capture;
     private readonly DesktopAudio? audio;
@@ -52,6 +52,15 @@ internal sealed class FrameLoop
             return true;
         };
     }
+
+    /// <summary>
+    /// Asked after each played frame: another engine to go on with from the next frame (the title's Continue puts
+    /// back a level left part-way), or null.
+    /// </summary>
+    public Func<Engine, Engine?>? SwapEngine { get; init; }
+
+    /// <summary>True when the loop ended because <c>--frames</c> ran out, not by the player's doing.</summary>
+    public bool FrameBudgetSpent { get; private set; }
 
     /// <summary>A line shown over the foot of the view on every frame (the game is not saving, and why), or null.</summary>
     public string? Notice { get; init; }
@@ -116,7 +125,14 @@ internal sealed class FrameLoop
             if (last)
             {
                 screenshotOk = ok;
+                FrameBudgetSpent = true;
                 break;
+            }
+            if (replay is null && SwapEngine?.Invoke(engine) is { } next)
+            {
+                engine = next;
+                shell?.Follow(engine.Preferences);
+                audio?.Attach(engine);
             }
         }
         if (replay is not null && ReplayParted() is { } at)

@@ -49,6 +49,9 @@ public sealed class RecordingReader
     /// <summary>True when the file ends part-way through a record (the frames before it were read).</summary>
     public bool IsCutShort { get; private set; }
 
+    /// <summary>Where the frames read so far end in the file: after the last one, the length of the whole frames.</summary>
+    public long WholeFramesLength => position;
+
     /// <summary>Frames read so far.</summary>
     public long FramesRead { get; private set; }
 

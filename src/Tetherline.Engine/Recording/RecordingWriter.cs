@@ -48,6 +48,47 @@ public sealed class RecordingWriter : IDisposable
         BeginFrame();
     }
 
+    /// <summary>
+    /// Goes on writing a recording read to its end by <paramref name="reader"/>: its end record (or a part frame after
+    /// a cut) is cut off, and the next frame follows its last whole one, as if the session had never stopped.
+    /// </summary>
+    private RecordingWriter(Stream stream, RecordingReader reader, DebugLog log, long maxBytes, string? path)
+    {
+        this.stream = stream;
+        this.log = log;
+        this.maxBytes = maxBytes;
+        Path = path;
+        Header = reader.Header;
+        var last = reader.Current;
+        (viewWidth, viewHeight, displayWidth, displayHeight) = (last.ViewWidth, last.ViewHeight, last.DisplayWidth, last.DisplayHeight);
+        (focused, minimized) = (last.HasFocus, last.IsMinimized);
+        written = reader.WholeFramesLength;
+        Frames = reader.FramesRead;
+        BeginFrame();
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/>, read to its end by <paramref name="reader"/>, to go on recording into it; null,
+    /// with a warning, when it cannot.
+    /// </summary>
+    public static RecordingWriter? Append(string path, RecordingReader reader, DebugLog log, long maxBytes = DefaultMaxBytes)
+    {
+        if (reader.End is null) throw new InvalidOperationException("the recording has not been read to its end");
+        try
+        {
+            if (DataFile.WhyNotRegular(path) is { } why) throw new IOException(why);
+            var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            file.SetLength(reader.WholeFramesLength);
+            file.Seek(0, SeekOrigin.End);
+            return new RecordingWriter(file, reader, log, maxBytes, System.IO.Path.GetFullPath(path));
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            log.Warning($"Cannot go on recording into '{path}' ({ex.Message}); playing unrecorded");
+            return null;
+        }
+    }
+
     /// <summary>Creates the file (and its folder) and writes the header; null, with a warning, when it cannot.</summary>
     public static RecordingWriter? Create(string path, RecordingHeader header, DebugLog log, long maxBytes = DefaultMaxBytes)
     {

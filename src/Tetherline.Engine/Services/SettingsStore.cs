@@ -36,7 +36,18 @@ public sealed class SettingsStore
     public string? FilePath { get; }
 
     /// <summary>True when changes are kept in memory only, though the values were read from <see cref="FilePath"/>.</summary>
-    public bool ReadOnly { get; }
+    public bool ReadOnly { get; private set; }
+
+    /// <summary>
+    /// From here on every change is written again, starting with the values as they stand now (a resumed session
+    /// that was played again in memory up to where it stopped takes over the file).
+    /// </summary>
+    public void StartWriting()
+    {
+        if (!ReadOnly) return;
+        ReadOnly = false;
+        Save();
+    }
 
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key was never written.</summary>
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
