@@ -105,7 +105,7 @@ internal sealed class DesktopAudio : IDisposable
         if (sink is not null) engine.Audio.Sink = sink;
     }
 
-        private void GiveUp(string why)
+    private void GiveUp(string why)
     {
         gaveUp = true;
         log.Warning($"The game runs silent: {why}");
