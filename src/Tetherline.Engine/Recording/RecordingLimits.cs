@@ -18,8 +18,10 @@ public static class RecordingLimits
     /// <summary>How far outside the view a pointer position may lie, in pixels.</summary>
     public const float MaxPointerReach = 4f * MaxScreenSide;
 
-    /// <summary>The earliest and latest start of a session.</summary>
-    public static readonly DateTime EarliestStart = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    /// <summary>
+    /// The latest start of a session: the game's clocks (analytics times follow the game clock from the start) stay
+    /// far from the calendar's end. Any earlier start is taken (the test tools record from the calendar's first day).
+    /// </summary>
     public static readonly DateTime LatestStart = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Null when every value of the header is in range, else what is not, in words.</summary>
@@ -27,8 +29,8 @@ public static class RecordingLimits
     {
         if (ScreenProblem("view", header.ViewWidth, header.ViewHeight) is { } view) return view + " in its header";
         if (ScreenProblem("window", header.DisplayWidth, header.DisplayHeight) is { } display) return display + " in its header";
-        if (header.StartedUtc < EarliestStart || header.StartedUtc >= LatestStart)
-            return $"starts on {header.StartedUtc.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}, outside {EarliestStart.Year} to {LatestStart.Year - 1}";
+        if (header.StartedUtc >= LatestStart)
+            return $"starts on {header.StartedUtc.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}, after {LatestStart.Year - 1}";
         if (!Fraction(header.MusicVolume) || !Fraction(header.EffectsVolume)) return "has a volume outside 0 to 1 in its header";
         return null;
     }

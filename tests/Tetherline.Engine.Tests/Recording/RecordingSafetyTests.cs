@@ -44,8 +44,8 @@ public class RecordingSafetyTests
         { "display 0", "has a window of 0 x 0" },
         { "display 100000", "has a window of 100000 x 100000" },
         { "view 0", "has a view of 0 x 975" },
-        { "start 9999", "starts on 9999-12-31, outside 2000 to 2199" },
-        { "start 1900", "starts on 1900-01-01" },
+        { "start 9999", "starts on 9999-12-31, after 2199" },
+        { "start 2200", "starts on 2200-01-01, after 2199" },
         { "volume 7", "has a volume outside 0 to 1 in its header" },
     };
 
@@ -60,7 +60,7 @@ public class RecordingSafetyTests
             "display 100000" => Header with { DisplayWidth = 100000, DisplayHeight = 100000 },
             "view 0" => Header with { ViewWidth = 0 },
             "start 9999" => Header with { StartedUtc = new DateTime(9999, 12, 31, 0, 0, 0, DateTimeKind.Utc) },
-            "start 1900" => Header with { StartedUtc = new DateTime(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc) },
+            "start 2200" => Header with { StartedUtc = RecordingLimits.LatestStart },
             "volume 7" => Header with { MusicVolume = 7f },
             _ => throw new ArgumentOutOfRangeException(nameof(value)),
         };
