@@ -76,20 +76,32 @@ public sealed class ResumeTests : IDisposable
         Assert.True(replay.EndMatches());
     }
 
-    [Fact]
-    public void Continue_WhenTheProgressChangedSinceTheQuit_IsRefusedAndNothingIsWritten()
+    [Theory]
+    [InlineData("Level", true)]
+    [InlineData("firsttutorial", true)]
+    [InlineData("tip_gold", false)]
+    public void Continue_WhenTheProgressChangedSinceTheQuit_IsRefusedAndNothingIsWritten_ButATipShownSinceIsNoChange(string key, bool refused)
     {
         var data = Path.Combine(dir, "data");
         var (player, _) = PlayUntilQuit(data, "store");
         Quit(player.Host.Engine, data);
-        new SettingsStore(DataFolder.SettingsPath(data), log).SetInt(GameManager.LevelKey, 9);
+        // A tip the title of the next launch showed, or a reset or another change of the progress.
+        new SettingsStore(DataFolder.SettingsPath(data), log).SetInt(key, 9);
         var before = File.ReadAllText(DataFolder.SettingsPath(data));
 
         var restored = ResumedSession.Restore(ResumeFile.Read(data, log)!, Content, GameStart.ContentFolder(), data, log, out var whyNot);
 
-        Assert.Null(restored);
-        Assert.Equal("the progress has changed since it was left", whyNot);
-        Assert.Equal(before, File.ReadAllText(DataFolder.SettingsPath(data)));
+        if (refused)
+        {
+            Assert.Null(restored);
+            Assert.Equal("the progress has changed since it was left", whyNot);
+            Assert.Equal(before, File.ReadAllText(DataFolder.SettingsPath(data)));
+        }
+        else
+        {
+            Assert.True(restored is not null, whyNot);
+            Assert.Equal(StateDigest.Describe(player.Host.Engine), StateDigest.Describe(restored));
+        }
     }
 
     [Theory]

@@ -38,6 +38,12 @@ internal sealed class ResumeFlow
             ResumeFile.Delete(dataDir, log);
             return null;
         }
+        if (!ResumedSession.ProgressUnchanged(point, dataDir, log))
+        {
+            log.Warning("The level left last time cannot be continued: the progress has changed since");
+            ResumeFile.Delete(dataDir, log);
+            return null;
+        }
         var offer = new ResumeOffer(point.Summary);
         engine.Services.Add(offer);
         return new ResumeFlow(point, offer, dataDir, log);

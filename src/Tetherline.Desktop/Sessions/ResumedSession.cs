@@ -16,6 +16,7 @@ internal static class ResumedSession
     /// <summary>The engine of the level as it was left, recording again; null with <paramref name="whyNot"/> when it cannot be put back.</summary>
     public static Engine? Restore(ResumeFile point, GameContent content, string contentFolder, string dataDir, DebugLog log, out string? whyNot)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         RecordingReader reader;
         try
         {
@@ -32,8 +33,7 @@ internal static class ResumedSession
             whyNot = $"it was left by game {header.GameVersion}, and this is {SessionEngine.GameVersion}";
             return null;
         }
-        var stored = new SettingsStore(DataFolder.SettingsPath(dataDir), log, readOnly: true).Snapshot();
-        if (!Same(stored, point.Settings))
+        if (!ProgressUnchanged(point, dataDir, log))
         {
             whyNot = "the progress has changed since it was left";
             return null;
@@ -86,11 +86,26 @@ internal static class ResumedSession
             writer.StateHash = () => StateDigest.Hash(engine);
             engine.StartRecording(writer);
         }
-        log.Info($"Continued the level left at frame {reader.FramesRead} of {point.RecordingPath} ({point.Summary}): state {StateDigest.Hex(state)} {StateDigest.Describe(engine)}");
+        log.Info($"Continued the level left at frame {reader.FramesRead} of {point.RecordingPath} ({point.Summary}): state {StateDigest.Hex(state)} {StateDigest.Describe(engine)}; played again in {clock.Elapsed.TotalMilliseconds:0} ms");
         whyNot = null;
         return engine;
     }
 
+    /// <summary>Whether the progress stored in <paramref name="dataDir"/> is still the one the level was left with.</summary>
+    public static bool ProgressUnchanged(ResumeFile point, string dataDir, DebugLog log) =>
+        SameProgress(new SettingsStore(DataFolder.SettingsPath(dataDir), log, readOnly: true).Snapshot(), point.Settings);
+
     private static bool Same(SortedDictionary<string, int> a, IReadOnlyDictionary<string, int> b) =>
         a.Count == b.Count && a.All(p => b.TryGetValue(p.Key, out var v) && v == p.Value);
+
+    /// <summary>
+    /// The same progress but for the one-time tips: the title of this very launch may have shown one (and the level
+    /// put back then shows it again). A Reset progress or another game's win is a change.
+    /// </summary>
+    private static bool SameProgress(SortedDictionary<string, int> now, IReadOnlyDictionary<string, int> left)
+    {
+        static bool Counts(string key) => !key.StartsWith("tip_", StringComparison.Ordinal);
+        return now.Where(p => Counts(p.Key)).All(p => left.TryGetValue(p.Key, out var v) && v == p.Value)
+            && left.Where(p => Counts(p.Key)).All(p => now.TryGetValue(p.Key, out var v) && v == p.Value);
+    }
 }
