@@ -187,6 +187,70 @@ public class RecordingSafetyTests
         Assert.Contains(log.Recent, l => l.Contains("[WARN]") && l.Contains("No space left"));
     }
 
+    [Theory]
+    [InlineData(RecordingEnd.Closed, false)]
+    [InlineData(RecordingEnd.Unfinished, false)]
+    [InlineData(RecordingEnd.Unfinished, true)]
+    public void Append_AfterTheLastWholeFrame_ReadsAsOneSessionWithTheSameFrames(RecordingEnd firstEnd, bool cutInsideAFrame)
+    {
+        using var scratch = new Testing.TempDirectory();
+        var whole = scratch.File("whole.tlrec");
+        var split = scratch.File("split.tlrec");
+        var log = new DebugLog(null, echoToConsole: false);
+        void Play(Platform.Engine engine, int from, int to)
+        {
+            for (var frame = from; frame <= to; frame++)
+            {
+                engine.Input.MovePointer(new Vector2(frame * 7, frame));
+                if (frame == 2) engine.Screen.SetDisplay(600, 900);
+                if (frame == 3) engine.Screen.HasFocus = false;
+                if (frame == 4) engine.Screen.SetDisplay(450, 975);
+                engine.RunFrame(frame / 100f);
+            }
+        }
+        var one = new Platform.Engine(new EngineOptions());
+        one.StartRecording(RecordingWriter.Create(whole, Header, log)!);
+        Play(one, 1, 6);
+        one.StopRecording();
+
+        var first = new Platform.Engine(new EngineOptions());
+        first.StartRecording(RecordingWriter.Create(split, Header, log)!);
+        Play(first, 1, 3);
+        if (firstEnd == RecordingEnd.Closed) first.StopRecording();
+        else first.Recording!.Dispose();
+        if (firstEnd == RecordingEnd.Unfinished)
+        {
+            // No end record, as after a kill; or a part frame after the last whole one, as after a full disk.
+            var bytes = File.ReadAllBytes(split);
+            var withoutEnd = bytes[..EndOffset(bytes)];
+            File.WriteAllBytes(split, cutInsideAFrame ? [.. withoutEnd, RecordingFormat.FrameTag, 9, 0, 1, 2] : withoutEnd);
+        }
+        var reader = RecordingReader.Open(split);
+        while (reader.Next()) { }
+        var second = new Platform.Engine(new EngineOptions());
+        second.Screen.SetDisplay(600, 900);
+        second.Screen.HasFocus = false;
+        second.StartRecording(RecordingWriter.Append(split, reader, log)!);
+        Assert.Equal(3, second.Recording!.Frames);
+        Play(second, 4, 6);
+        second.StopRecording();
+
+        Assert.Equal(Frames(File.ReadAllBytes(whole)), Frames(File.ReadAllBytes(split)));
+    }
+
+    private static List<string> Frames(byte[] bytes)
+    {
+        var reader = RecordingReader.Open(bytes);
+        var frames = new List<string>();
+        while (reader.Next())
+        {
+            var f = reader.Current;
+            frames.Add($"{f.Number} {f.DeltaTime} {f.DisplayWidth}x{f.DisplayHeight} {f.HasFocus} {string.Join(",", f.Events.ToArray().Select(e => e.Position))}");
+        }
+        frames.Add($"end {reader.End} {reader.FramesRead} cut {reader.IsCutShort}");
+        return frames;
+    }
+
     private static int EndOffset(byte[] bytes) => bytes.Length - (1 + 1 + 4 + 8 + 4);
 
     private static (int Offset, int Length) Frame(byte[] bytes, int number)
