@@ -184,7 +184,12 @@ public sealed class DesktopHost
     private static DataFolderLock? TakeFolder(string dataDir, ref bool saving, ref bool sharedFolder, ref string? notice)
     {
         var held = DataFolderLock.TryTake(dataDir, out var whyNot);
-        if (held is not null) return held;
+        if (held is not null)
+        {
+            // No other game writes here now: what a killed one left half-written can go.
+            DataFile.SweepTemporaryFiles(dataDir);
+            return held;
+        }
         saving = false;
         sharedFolder = true;
         notice = whyNot == DataFolderLock.HeldByAnother

@@ -69,6 +69,34 @@ public static partial class DataFile
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files that writes in <paramref name="dir"/> left behind when their process was killed
+    /// part-way (<c>&lt;file&gt;.&lt;process&gt;-&lt;random&gt;.tmp</c>, and the <c>&lt;file&gt;.tmp</c> of older
+    /// builds). Call it only while holding the folder's <see cref="DataFolderLock"/>, so no other game is writing
+    /// there. Returns how many went; an IO fault leaves the rest.
+    /// </summary>
+    public static int SweepTemporaryFiles(string dir)
+    {
+        var swept = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(dir, "*.tmp"))
+            {
+                var name = Path.GetFileName(path);
+                var ours = TempSuffix().IsMatch(name) || name is "settings.json.tmp" or "preferences.json.tmp" or "sprite-atlas.cache.tmp"
+                    || (name.StartsWith("crash-", StringComparison.Ordinal) && name.EndsWith(".txt.tmp", StringComparison.Ordinal));
+                if (!ours || KindOf(path) != DataFileKind.Regular) continue;
+                File.Delete(path);
+                swept++;
+            }
+        }
+        catch (Exception ex) when (IsIoFault(ex)) { }
+        return swept;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\.\d+-[0-9a-f]{8}\.tmp$")]
+    private static partial System.Text.RegularExpressions.Regex TempSuffix();
+
     public static void WriteAtomic(string path, byte[] bytes) => WriteAtomic(path, stream => stream.Write(bytes));
 
     public static void WriteAtomic(string path, string text) => WriteAtomic(path, Encoding.UTF8.GetBytes(text));

@@ -89,6 +89,21 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_a_killed_game_left_are_swept_and_nothing_else()
+    {
+        string[] left = ["settings.json.4242-0a1b2c3d.tmp", "settings.json.tmp", "sprite-atlas.cache.tmp", "crash-20261231-230000.txt.tmp"];
+        string[] kept = ["notes.tmp", "settings.json", "mine.json.77-xyz.tmp"];
+        foreach (var name in left.Concat(kept)) File.WriteAllText(dir.File(name), "");
+        OddEntry.Make("fifo", dir.File("preferences.json.4243-0a1b2c3d.tmp"));
+
+        var swept = OddEntry.MustNotBlock(() => DataFile.SweepTemporaryFiles(dir.Path));
+
+        Assert.Equal(left.Length, swept);
+        Assert.Equal(kept.Append("preferences.json.4243-0a1b2c3d.tmp").Order(StringComparer.Ordinal),
+            Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void One_game_holds_the_data_folder_until_it_lets_go()
     {
         using (var first = DataFolderLock.TryTake(dir.Path, out var firstWhy))
