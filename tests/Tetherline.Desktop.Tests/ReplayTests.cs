@@ -77,7 +77,7 @@ public sealed class ReplayTests : IDisposable
         { "flipped", true, "is damaged at frame 20" },
         { "frame time 1e30", true, "has a frame time of 1E+30 s, outside 0 to 1 s at frame 20" },
         { "frame time 1e30", false, "has a frame time of 1E+30 s, outside 0 to 1 s at frame 20" },
-        { "window 65535", false, "has a window of 65535 x 65535, outside 1 to 16384 pixels a side in its header" },
+        { "window 65535", false, "has a window of 65535 x 65535, outside 1 to 8192 pixels a side in its header" },
         { "window -5", false, "has a window of -5 x -5" },
         { "start 9999", true, "starts on 9999-12-31" },
         { "unknown scene", true, "names a scene this build does not have in its header ('Nowhere')" },

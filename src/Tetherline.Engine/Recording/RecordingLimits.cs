@@ -9,8 +9,8 @@ namespace Tetherline.Platform;
 /// </summary>
 public static class RecordingLimits
 {
-    /// <summary>The largest side of a view or window, in pixels; the smallest is 1.</summary>
-    public const int MaxScreenSide = 16384;
+    /// <summary>The largest side of a view or window, in pixels (an 8K screen is 7680 wide); the smallest is 1.</summary>
+    public const int MaxScreenSide = 8192;
 
     /// <summary>The longest frame, in seconds (the window feeds at most 0.1 s).</summary>
     public const float MaxFrameTime = 1f;

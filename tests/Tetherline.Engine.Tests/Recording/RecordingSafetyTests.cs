@@ -40,9 +40,10 @@ public class RecordingSafetyTests
 
     public static TheoryData<string, string> OutOfRangeHeaders => new()
     {
-        { "display -5", "has a window of -5 x -5, outside 1 to 16384 pixels a side in its header" },
+        { "display -5", "has a window of -5 x -5, outside 1 to 8192 pixels a side in its header" },
         { "display 0", "has a window of 0 x 0" },
         { "display 100000", "has a window of 100000 x 100000" },
+        { "display 8193", "has a window of 8193 x 975" },
         { "view 0", "has a view of 0 x 975" },
         { "start 9999", "starts on 9999-12-31, after 2199" },
         { "start 2200", "starts on 2200-01-01, after 2199" },
@@ -58,6 +59,7 @@ public class RecordingSafetyTests
             "display -5" => Header with { DisplayWidth = -5, DisplayHeight = -5 },
             "display 0" => Header with { DisplayWidth = 0, DisplayHeight = 0 },
             "display 100000" => Header with { DisplayWidth = 100000, DisplayHeight = 100000 },
+            "display 8193" => Header with { DisplayWidth = RecordingLimits.MaxScreenSide + 1 },
             "view 0" => Header with { ViewWidth = 0 },
             "start 9999" => Header with { StartedUtc = new DateTime(9999, 12, 31, 0, 0, 0, DateTimeKind.Utc) },
             "start 2200" => Header with { StartedUtc = RecordingLimits.LatestStart },
@@ -77,7 +79,7 @@ public class RecordingSafetyTests
     {
         { "frame time 1e30", "has a frame time of 1E+30 s, outside 0 to 1 s at frame 3" },
         { "frame time 5", "has a frame time of 5 s" },
-        { "window 65535", "has a window of 65535 x 65535, outside 1 to 16384 pixels a side at frame 3" },
+        { "window 65535", "has a window of 65535 x 65535, outside 1 to 8192 pixels a side at frame 3" },
         { "view 20000", "has a view of 20000 x 975" },
         { "window 0", "has a window of 0 x 0" },
         { "pointer far away", "has a pointer at 1E+09, 3, far outside any window at frame 3" },
