@@ -133,6 +133,7 @@ public sealed class DesktopHost
             var loop = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash)
             {
                 Notice = notice,
+                Status = resume is null ? null : () => resume.Status,
                 SwapEngine = resume is null ? null : current => resume.TakeAnswer(current, content, contentFolder) is { } next ? engine = next : null,
             };
             var code = loop.Run();

@@ -62,6 +62,9 @@ internal sealed class FrameLoop
     /// <summary>True when the loop ended because <c>--frames</c> ran out, not by the player's doing.</summary>
     public bool FrameBudgetSpent { get; private set; }
 
+    /// <summary>A passing line shown like <see cref="Notice"/> while it is not null (a level being put back).</summary>
+    public Func<string?>? Status { get; init; }
+
     /// <summary>A line shown over the foot of the view on every frame (the game is not saving, and why), or null.</summary>
     public string? Notice { get; init; }
 
@@ -189,12 +192,12 @@ internal sealed class FrameLoop
         return painting > 0f ? Math.Max(frameTime - painting, Math.Min(frameTime, 1f / DesktopHost.TargetFrameRate)) : frameTime;
     }
 
-    private void DrawNotice(ViewLayout layout, string notice)
+    private void DrawNotice(ViewLayout layout, string notice, Raylib_cs.Color strip)
     {
         var size = Math.Clamp(layout.ViewWidth / 30f, 11f, 22f);
         var height = (int)(size * 1.8f);
         var top = layout.OffsetY + layout.ViewHeight - height;
-        Raylib.DrawRectangle(layout.OffsetX, top, layout.ViewWidth, height, new Raylib_cs.Color(120, 24, 24, 230));
+        Raylib.DrawRectangle(layout.OffsetX, top, layout.ViewWidth, height, strip);
         renderer.Text.Draw(notice, new System.Numerics.Vector2(layout.OffsetX + layout.ViewWidth / 2f, top + height / 2f), size,
             TextAlign.Center, new Raylib_cs.Color(255, 244, 230, 255), new Raylib_cs.Color(0, 0, 0, 0));
     }
@@ -213,7 +216,8 @@ internal sealed class FrameLoop
             if (reportedFaults.Add(ex.GetType().Name + ex.Message)) log.Error($"Drawing failed: {ex}");
             GameRenderer.EndFailedPass();
         }
-        if (Notice is not null) DrawNotice(layout, Notice);
+        if (Status?.Invoke() is { } status) DrawNotice(layout, status, new Raylib_cs.Color(24, 40, 90, 230));
+        else if (Notice is not null) DrawNotice(layout, Notice, new Raylib_cs.Color(120, 24, 24, 230));
         var ok = capture.CompleteFrame(atFrameEnd);
         Raylib.EndDrawing();
         return ok;

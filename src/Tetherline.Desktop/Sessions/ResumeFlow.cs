@@ -49,6 +49,9 @@ internal sealed class ResumeFlow
         return new ResumeFlow(point, offer, dataDir, log);
     }
 
+    /// <summary>While the level is being put back, what the window says over it; else null.</summary>
+    public string? Status { get; private set; }
+
     /// <summary>True while the title still waits for Continue or New level.</summary>
     public bool Pending => !offer.Answered;
 
@@ -66,6 +69,13 @@ internal sealed class ResumeFlow
             return null;
         }
         if (!offer.Accepted) return null;
+        // One frame says what is happening first: playing a long session again takes a moment.
+        if (Status is null)
+        {
+            Status = "Putting the level back...";
+            return null;
+        }
+        Status = null;
         current.Services.Remove(offer);
         var restored = ResumedSession.Restore(point, content, contentFolder, dataDir, log, out var whyNot);
         ResumeFile.Delete(dataDir, log);
