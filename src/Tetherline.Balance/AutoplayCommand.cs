@@ -24,6 +24,12 @@ internal static class AutoplayCommand
                     games.Add((level, seed, strategy));
         var workers = Math.Min(games.Count, options.Jobs ?? Environment.ProcessorCount);
         var folder = options.OutDir is { } o ? Path.GetFullPath(o) : Path.Combine(DataFolder.Resolve(options.DataDir), ReportsFolderName);
+        // The report's folder is tried before the first game, so a long run never ends in a report it cannot write.
+        if (WhyCannotWriteReport(folder) is { } why)
+        {
+            Console.Error.WriteLine($"Tetherline balance: cannot write the report into '{folder}': {why}");
+            return BalanceOptions.FailedExitCode;
+        }
 
         var specs = games.Select(g => new BalanceGameSpec(g.Level, g.Seed, g.Strategy)).ToList();
         var clock = Stopwatch.StartNew();
@@ -67,11 +73,32 @@ internal static class AutoplayCommand
             Console.Error.WriteLine("Tetherline balance: no game finished");
             return BalanceOptions.FailedExitCode;
         }
-        var markdown = BalanceReport.Write(runs, folder);
+        string markdown;
+        try
+        {
+            markdown = BalanceReport.Write(runs, folder);
+        }
+        catch (Exception ex) when (DataFile.IsIoFault(ex))
+        {
+            Console.Error.WriteLine($"Tetherline balance: {runs.Count} games played, but the report could not be written into '{folder}': {ex.Message.ReplaceLineEndings(" ")}");
+            return BalanceOptions.FailedExitCode;
+        }
         Console.Out.Write(BalanceReport.Markdown(runs));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"\n{runs.Count} games in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers; report: {markdown} (chart {Path.Combine(folder, BalanceReport.ChartFileName)})"));
         return batch.Faults.Count == 0 ? 0 : BalanceOptions.FailedExitCode;
+    }
+
+    /// <summary>Null when the report's folder can be made and its files written there, else why not.</summary>
+    private static string? WhyCannotWriteReport(string folder)
+    {
+        if (DataFile.KindOf(folder) is not (DataFileKind.Missing or DataFileKind.Directory)) return "it is not a folder";
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception ex) when (DataFile.IsIoFault(ex)) { return ex.Message.ReplaceLineEndings(" "); }
+        if (DataFolder.WhyCannotHoldFiles(folder) is { } why) return "it " + why;
+        foreach (var name in (string[])[BalanceReport.MarkdownFileName, BalanceReport.ChartFileName, BalanceReport.RunsFileName])
+            if (DataFile.WhyNotRegular(Path.Combine(folder, name)) is { } odd) return $"{name} there {odd}";
+        return null;
     }
 
     /// <summary>The tool's own assembly file, for <c>dotnet Tetherline.Balance.dll</c>: beside the program, by its name.</summary>

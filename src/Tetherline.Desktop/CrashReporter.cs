@@ -54,34 +54,64 @@ internal sealed class CrashReporter
         throw new InvalidOperationException($"test crash at {point} (TETHERLINE_TEST_CRASH)");
     }
 
-    /// <summary>Reports an exception that escaped <paramref name="where"/>; only the first crash of a run writes a file.</summary>
+    /// <summary>
+    /// Reports an exception that escaped <paramref name="where"/>; only the first crash of a run writes a file. When
+    /// the file cannot be written (no data folder, a full disk, a read-only place) the whole report goes to stderr
+    /// instead: the log may be lost the same way, and the report is all the player has.
+    /// </summary>
     public void Report(Exception ex, string where)
     {
         if (Interlocked.Exchange(ref reported, 1) != 0) return;
+        var now = clock();
+        var report = Compose(ex, where, now);
         string? path = null;
+        string? whyNot = dataDir is null ? "the game is not saving into a data folder" : null;
         try
         {
-            path = Write(ex, where);
+            if (dataDir is not null) path = Write(report, now);
         }
-        catch (Exception inner) when (inner is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception inner) when (DataFile.IsIoFault(inner))
         {
             path = null;
+            whyNot = OneLine(inner.Message);
         }
         log.ErrorToFileOnly($"Crashed in {where}: {ex}" + (path is null ? "" : $"\nCrash report: {path}"));
         var what = $"{ex.GetType().Name}: {OneLine(ex.Message)}";
-        DesktopHost.WriteError(path is null
-            ? $"Tetherline crashed ({what}); the log has the details"
-            : $"Tetherline crashed ({what}); the details are in {path}");
+        if (path is not null)
+        {
+            DesktopHost.WriteError($"Tetherline crashed ({what}); the details are in {path}");
+            return;
+        }
+        DesktopHost.WriteError($"Tetherline crashed ({what}); the crash report could not be saved ({whyNot}), so here it is:");
+        WriteReport(report);
     }
 
-    private string? Write(Exception ex, string where)
-    {
-        if (dataDir is null) return null;
-        var now = clock();
-        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(dataDir, $"crash-{stamp}.txt");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(dataDir, $"crash-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.txt");
+    /// <summary>Where the full report goes when no file can hold it; stderr unless a test says otherwise.</summary>
+    public TextWriter? ReportFallback { get; set; }
 
+    private void WriteReport(string report)
+    {
+        try
+        {
+            var to = ReportFallback ?? Console.Error;
+            to.Write(report);
+            to.Flush();
+        }
+        catch (IOException) { }
+    }
+
+    private string Write(string report, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(dataDir!, $"crash-{stamp}.txt");
+        for (var n = 2; DataFile.KindOf(path) != DataFileKind.Missing; n++)
+            path = Path.Combine(dataDir!, $"crash-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.txt");
+        DataFile.WriteAtomic(path, report);
+        return path;
+    }
+
+    private string Compose(Exception ex, string where, DateTime now)
+    {
         var text = new StringBuilder();
         text.AppendLine("Tetherline crash report");
         text.AppendLine(CultureInfo.InvariantCulture, $"Time: {now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}");
@@ -98,11 +128,7 @@ internal sealed class CrashReporter
         var lines = log.Recent;
         text.AppendLine(CultureInfo.InvariantCulture, $"Last {lines.Count} log lines:");
         foreach (var line in lines) text.AppendLine(line);
-
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, text.ToString());
-        File.Move(temp, path);
-        return path;
+        return text.ToString();
     }
 
     private static string Quote(string arg) => arg.Length == 0 || arg.Contains(' ', StringComparison.Ordinal) ? $"\"{arg}\"" : arg;

@@ -56,7 +56,15 @@ public sealed class DesktopHost
         // the player is told once, and nothing tries to write there again.
         var why = DataFolder.WhyCannotHoldFiles(dataDir);
         var saving = why is null;
-        if (!saving) WriteError($"Tetherline: the data folder '{dataDir}' {why}; playing without saving progress, preferences, log or analytics");
+        string? notice = null;
+        if (!saving)
+        {
+            WriteError($"Tetherline: the data folder '{dataDir}' {why}; playing without saving progress, preferences, log or analytics");
+            notice = "Not saving: the data folder cannot be written";
+        }
+        // One game per data folder: a second one reads the progress but writes nothing, so neither loses the other's.
+        var sharedFolder = false;
+        using var folderLock = saving && replay is null ? TakeFolder(dataDir, ref saving, ref sharedFolder, ref notice) : null;
         var logPath = saving && LogsFolderHoldsFiles(logsDir, dataDir) ? DataFolder.LogPath(logsDir) : null;
         using var log = new DebugLog(logPath, verbose: options.Verbose);
         log.Info($"{AppVersion.Display} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})");
@@ -95,6 +103,7 @@ public sealed class DesktopHost
             var capture = new ScreenCapture(log);
 
             ReplaySession? session = null;
+            ResumeFlow? resume = null;
             if (replay is not null)
             {
                 session = new ReplaySession(replay, content, dataDir, log);
@@ -106,17 +115,22 @@ public sealed class DesktopHost
                 var seed = options.Seed ?? Random.Shared.Next();
                 crash.Seed = seed;
                 var started = DateTime.UtcNow;
-                var settings = new SettingsStore(saving ? DataFolder.SettingsPath(dataDir) : null, log);
+                var reading = saving || sharedFolder;
+                var settings = new SettingsStore(reading ? DataFolder.SettingsPath(dataDir) : null, log, readOnly: sharedFolder);
                 if (options.Level is { } level) settings = LevelJump.InMemory(settings, level, log);
                 else if (options.DeveloperMode && options.Scene == Scenes.GameScenes.BoardEditor) settings = LevelJump.InMemory(settings, 1, log);
                 engine = SessionEngine.Create(log, settings,
-                    new Preferences(saving ? DataFolder.PreferencesPath(dataDir) : null, log), saving ? DataFolder.AnalyticsPath(dataDir) : null,
-                    seed, started, options.DeveloperMode);
+                    new Preferences(reading ? DataFolder.PreferencesPath(dataDir) : null, log, readOnly: sharedFolder),
+                    saving ? DataFolder.AnalyticsPath(dataDir) : null, seed, started, options.DeveloperMode);
                 var layout = CurrentLayout();
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 engine.TrackHover = true;
-                if (saving || options.RecordPath is not null) SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log);
+                // A level left part-way last time is offered on the title (only where this game saves, and not when
+                // a level is jumped to).
+                if (saving && options.Level is null) resume = ResumeFlow.Offer(dataDir, engine, log);
+                if (saving || options.RecordPath is not null)
+                    SessionRecording.Start(options, engine, dataDir, contentFolder, seed, started, log, resume?.RecordingPath);
                 // Developer mode watches the content folder and builds scenes from what changed there.
                 if (options.DeveloperMode)
                 {
@@ -137,9 +151,16 @@ public sealed class DesktopHost
             // A terminated game (a system shutting down, kill) ends like a closed window: its recording and log are closed.
             CrashReporter.TestCrash("startup");
             CrashReporter.TestCrash("thread");
-            var running = engine;
-            using var terminate = OnTerminate(() => running.QuitRequested = true);
-            var code = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash).Run();
+            using var terminate = OnTerminate(() => engine.QuitRequested = true);
+            var loop = new FrameLoop(options, engine, renderer, capture, log, session, audio, shell, crash)
+            {
+                Notice = notice,
+                Status = resume is null ? null : () => resume.Status,
+                SwapEngine = resume is null ? null : current => resume.TakeAnswer(current, content, contentFolder) is { } next ? engine = next : null,
+            };
+            var code = loop.Run();
+            // A level the player left part-way (not one that --frames cut off, nor a crash) is kept for Continue.
+            if (saving && replay is null && code == 0 && !loop.FrameBudgetSpent) ResumeFlow.AtEnd(engine, dataDir, resume, log);
             var recording = engine.Recording?.Path;
             engine.StopRecording(code == FrameLoop.CrashedExitCode ? RecordingEnd.Crashed : RecordingEnd.Closed);
             log.Info($"Session ended at frame {engine.Time.FrameCount}: state {StateDigest.Hex(StateDigest.Hash(engine))} {StateDigest.Describe(engine)}"
@@ -188,6 +209,28 @@ public sealed class DesktopHost
         if (DataFolder.WhyCannotHoldFiles(logsDir) is not { } why) return true;
         WriteError($"Tetherline: the log folder '{logsDir}' {why}; logging to the console only");
         return false;
+    }
+
+    /// <summary>
+    /// The data folder's lock, or null when another game holds it (or it cannot be made): the game then plays on
+    /// without saving, says so in one line and on screen, and reads the progress the other game keeps.
+    /// </summary>
+    private static DataFolderLock? TakeFolder(string dataDir, ref bool saving, ref bool sharedFolder, ref string? notice)
+    {
+        var held = DataFolderLock.TryTake(dataDir, out var whyNot);
+        if (held is not null)
+        {
+            // No other game writes here now: what a killed one left half-written can go.
+            DataFile.SweepTemporaryFiles(dataDir);
+            return held;
+        }
+        saving = false;
+        sharedFolder = true;
+        notice = whyNot == DataFolderLock.HeldByAnother
+            ? "Not saving: another Tetherline has this data folder"
+            : "Not saving: the data folder cannot be locked";
+        WriteError($"Tetherline: the data folder '{dataDir}' cannot be locked: {whyNot}; this game plays on without saving (close the other one to keep your progress)");
+        return null;
     }
 
     private static PosixSignalRegistration? OnTerminate(Action quit)

@@ -20,7 +20,7 @@ internal sealed class FrameLoop
     private const float MaxFrameTime = 0.1f;
 
     private readonly CommandLineOptions options;
-    private readonly Engine engine;
+    private Engine engine;
     private readonly GameRenderer renderer;
     private readonly ScreenCapture capture;
     private readonly DesktopAudio? audio;
@@ -58,6 +58,21 @@ internal sealed class FrameLoop
             return true;
         };
     }
+
+    /// <summary>
+    /// Asked after each played frame: another engine to go on with from the next frame (the title's Continue puts
+    /// back a level left part-way), or null.
+    /// </summary>
+    public Func<Engine, Engine?>? SwapEngine { get; init; }
+
+    /// <summary>True when the loop ended because <c>--frames</c> ran out, not by the player's doing.</summary>
+    public bool FrameBudgetSpent { get; private set; }
+
+    /// <summary>A passing line shown like <see cref="Notice"/> while it is not null (a level being put back).</summary>
+    public Func<string?>? Status { get; init; }
+
+    /// <summary>A line shown over the foot of the view on every frame (the game is not saving, and why), or null.</summary>
+    public string? Notice { get; init; }
 
     public int Run()
     {
@@ -119,13 +134,35 @@ internal sealed class FrameLoop
             if (last)
             {
                 screenshotOk = ok;
+                FrameBudgetSpent = true;
                 break;
             }
+            if (replay is null && SwapEngine?.Invoke(engine) is { } next)
+            {
+                engine = next;
+                shell?.Follow(engine.Preferences);
+                audio?.Attach(engine);
+            }
+        }
+        if (replay is not null && ReplayParted() is { } at)
+        {
+            var line = $"Tetherline: the replay of '{Path.GetFileName(options.ReplayPath)}' parts from the recording at frame {at} (another build, or a fault in the game's determinism)";
+            log.ErrorToFileOnly(line);
+            DesktopHost.WriteError(line);
+            return HeadlessReplay.PartedExitCode;
         }
         if (screenshotOk) return 0;
         // One line for the player, with the reason: the capture left it out of the console.
         DesktopHost.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' ({capture.LastFailure ?? "the frame could not be captured"})");
         return ScreenshotFailedExitCode;
+    }
+
+    /// <summary>The frame at which the replay parted from its recording (a state check, or the end state), or null.</summary>
+    private long? ReplayParted()
+    {
+        if (replay!.PartedAt is { } at) return at;
+        if (replay.End is { } end && end != RecordingEnd.Unfinished && !replay.EndMatches()) return replay.Frame.Number + 1;
+        return null;
     }
 
     /// <summary>
@@ -161,6 +198,16 @@ internal sealed class FrameLoop
         return painting > 0f ? Math.Max(frameTime - painting, Math.Min(frameTime, 1f / DesktopHost.TargetFrameRate)) : frameTime;
     }
 
+    private void DrawNotice(ViewLayout layout, string notice, Raylib_cs.Color strip)
+    {
+        var size = Math.Clamp(layout.ViewWidth / 30f, 11f, 22f);
+        var height = (int)(size * 1.8f);
+        var top = layout.OffsetY + layout.ViewHeight - height;
+        Raylib.DrawRectangle(layout.OffsetX, top, layout.ViewWidth, height, strip);
+        renderer.Text.Draw(notice, new System.Numerics.Vector2(layout.OffsetX + layout.ViewWidth / 2f, top + height / 2f), size,
+            TextAlign.Center, new Raylib_cs.Color(255, 244, 230, 255), new Raylib_cs.Color(0, 0, 0, 0));
+    }
+
     /// <summary>Draws and shows one frame; returns false if a capture of this frame failed.</summary>
     private bool DrawFrame(ViewLayout layout, Func<bool>? atFrameEnd)
     {
@@ -175,6 +222,8 @@ internal sealed class FrameLoop
             if (reportedFaults.Add(ex.GetType().Name + ex.Message)) log.Error($"Drawing failed: {ex}");
             GameRenderer.EndFailedPass();
         }
+        if (Status?.Invoke() is { } status) DrawNotice(layout, status, new Raylib_cs.Color(24, 40, 90, 230));
+        else if (Notice is not null) DrawNotice(layout, Notice, new Raylib_cs.Color(120, 24, 24, 230));
         var ok = capture.CompleteFrame(atFrameEnd);
         toast.Draw(renderer.Text, layout, Raylib.GetFrameTime());
         Raylib.EndDrawing();

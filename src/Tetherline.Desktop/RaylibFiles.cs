@@ -28,8 +28,7 @@ internal static unsafe partial class RaylibFiles
             var path = Marshal.PtrToStringUTF8((IntPtr)fileName);
             if (string.IsNullOrEmpty(path) || size < 0) return false;
             if (IsBuiltInCapture(path)) return true;
-            using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
-            file.Write(new ReadOnlySpan<byte>(data, size));
+            Tetherline.Platform.DataFile.WriteAtomic(path, new ReadOnlySpan<byte>(data, size).ToArray());
             return true;
         }
         catch

@@ -79,8 +79,7 @@ public sealed class ScreenCapture : IScreenCapture
             var size = 0;
             using (var ext = new Utf8Buffer(".png")) data = Raylib.ExportImageToMemory(image, ext.AsPointer(), &size);
             if (data is null || size <= 0) throw new IOException("the PNG could not be encoded");
-            using (var file = new FileStream(full, FileMode.Create, FileAccess.Write))
-                file.Write(new ReadOnlySpan<byte>(data, size));
+            DataFile.WriteAtomic(full, new ReadOnlySpan<byte>(data, size).ToArray());
             log.Info($"Screenshot saved: {full}");
             return true;
         }

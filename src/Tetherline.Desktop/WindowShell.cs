@@ -15,7 +15,7 @@ internal sealed class WindowShell
     public const int MinWidth = 300;
     public const int MinHeight = 480;
 
-    private readonly Preferences preferences;
+    private Preferences preferences;
     private readonly DebugLog log;
     private MouseCursor cursor = MouseCursor.Default;
 
@@ -44,6 +44,9 @@ internal sealed class WindowShell
         }
         if (preferences.Fullscreen) Apply();
     }
+
+    /// <summary>Follows another engine's preferences from here on (a level put back by Continue).</summary>
+    public void Follow(Preferences next) => preferences = next;
 
     /// <summary>Once per frame, before the engine's frame.</summary>
     public void Update(Engine engine)

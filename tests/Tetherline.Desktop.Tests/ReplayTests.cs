@@ -3,6 +3,7 @@ using Tetherline.Desktop.Sessions;
 using Tetherline.Desktop.Tests.Fixtures;
 using Tetherline.Platform;
 using Tetherline.Replay;
+using Tetherline.Testing;
 
 namespace Tetherline.Desktop.Tests;
 
@@ -73,14 +74,33 @@ public sealed class ReplayTests : IDisposable
 
     public static TheoryData<string, bool, string> BadRecordings => new()
     {
-        { "cut", true, "is cut short at frame 20" },
         { "flipped", true, "is damaged at frame 20" },
+        { "frame time 1e30", true, "has a frame time of 1E+30 s, outside 0 to 1 s at frame 20" },
+        { "frame time 1e30", false, "has a frame time of 1E+30 s, outside 0 to 1 s at frame 20" },
+        { "window 65535", false, "has a window of 65535 x 65535, outside 1 to 8192 pixels a side in its header" },
+        { "window -5", false, "has a window of -5 x -5" },
+        { "start 9999", true, "starts on 9999-12-31" },
+        { "unknown scene", true, "names a scene this build does not have in its header ('Nowhere')" },
+        { "unknown scene", false, "names a scene this build does not have in its header ('Nowhere')" },
+        { "fifo", true, "is a FIFO, not a file" },
+        { "fifo", false, "is a FIFO, not a file" },
+        { "device", true, "is a device, not a file" },
+        { "folder", false, "is a folder, not a file" },
         { "other content", true, "was made with other content" },
         { "newer", true, "is in recording format 2, newer than this build reads (1)" },
         { "not a recording", true, "is not a recording" },
         { "missing", true, "cannot be read" },
-        { "cut", false, "is cut short at frame 20" },
         { "other content", false, "was made with other content" },
+    };
+
+    private static RecordingHeader EditHeader(string damage, RecordingHeader h) => damage switch
+    {
+        "other content" => h with { ContentHash = "0123456789abcdef" },
+        "window 65535" => h with { DisplayWidth = 65535, DisplayHeight = 65535 },
+        "window -5" => h with { DisplayWidth = -5, DisplayHeight = -5 },
+        "start 9999" => h with { StartedUtc = new DateTime(9999, 12, 31, 0, 0, 0, DateTimeKind.Utc) },
+        "unknown scene" => h with { Options = ["--scene", "Nowhere"] },
+        _ => h,
     };
 
     [Theory]
@@ -88,32 +108,55 @@ public sealed class ReplayTests : IDisposable
     public void Replay_BadRecording_OneLineExitOneDataFolderUntouched(string damage, bool headless, string message)
     {
         var path = Path.Combine(dir, "bad.tlrec");
-        ScriptedRecording.Make(path, waves: 0, edit: damage == "other content" ? h => h with { ContentHash = "0123456789abcdef" } : null);
+        ScriptedRecording.Make(path, waves: 0, edit: h => EditHeader(damage, h));
         var bytes = File.ReadAllBytes(path);
         var (frame, length) = ScriptedRecording.Frame(bytes, 20);
         switch (damage)
         {
-            case "cut": bytes = bytes[..(frame + length / 2)]; break;
             case "flipped": bytes[frame + length - 6] ^= 0x40; break;
+            case "frame time 1e30": ScriptedRecording.SetFrameTime(bytes, 20, 1e30f); break;
             case "newer": bytes[4] = 2; break;
             case "not a recording": bytes = "{\"level\": 3}\n"u8.ToArray(); break;
         }
-        if (damage == "missing") File.Delete(path);
-        else File.WriteAllBytes(path, bytes);
+        File.Delete(path);
+        if (damage is "fifo" or "device" or "folder") OddEntry.Make(damage == "device" ? "dev-zero" : damage, path);
+        else if (damage != "missing") File.WriteAllBytes(path, bytes);
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"Level\": 4 }\n");
+        // Without --data-dir a replay writes into the data folder's replays/<name>/: a refused one must not make it.
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
         var before = Listing();
 
-        var args = new List<string> { "--replay", path, "--data-dir", data };
+        var args = new List<string> { "--replay", path };
         if (headless) args.Add("--headless");
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-        var result = GameProcess.Run(args, env, workingDirectory: dir);
+        else args.AddRange(["--data-dir", data]);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, [DataFolder.EnvironmentVariable] = home };
+        var result = OddEntry.MustNotBlock(() => GameProcess.Run(args, env, workingDirectory: dir));
 
         Assert.True(result.ExitCode == 1, result.ToString());
         var line = Assert.Single(result.StderrLines);
         Assert.StartsWith($"Tetherline cannot replay 'bad.tlrec': it {message}", line);
         Assert.Equal(before, Listing());
+        Assert.Empty(Directory.GetFileSystemEntries(home));
+    }
+
+    [Fact]
+    public void HeadlessReplay_FileCutInsideAFrame_PlaysToItsLastWholeFrame()
+    {
+        var path = Path.Combine(dir, "cut.tlrec");
+        var recorded = ScriptedRecording.Make(path, waves: 0);
+        var bytes = File.ReadAllBytes(path);
+        var (frame, length) = ScriptedRecording.Frame(bytes, 20);
+        File.WriteAllBytes(path, bytes[..(frame + length / 2)]);
+
+        var result = GameProcess.Run(["--replay", path, "--headless", "--data-dir", Path.Combine(dir, "data")], workingDirectory: dir);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.StartsWith("replayed 19 frames", result.Stdout);
+        Assert.Contains("end cut short", result.Stdout);
+        Assert.Contains($"state {StateDigest.Hex(recorded[18])} ", result.Stdout);
     }
 
     private string Listing() => string.Join("\n", Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)

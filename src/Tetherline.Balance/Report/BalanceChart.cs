@@ -1,4 +1,5 @@
 using ScottPlot;
+using Tetherline.Platform;
 
 namespace Tetherline.Autoplay.Balance;
 
@@ -46,6 +47,7 @@ public static class BalanceChart
         plot.Legend.Alignment = Alignment.UpperRight;
         plot.ShowLegend();
         plot.Grid.XAxisStyle.MajorLineStyle.Width = 0;
-        plot.SavePng(path, Width, Height);
+        using var image = plot.GetImage(Width, Height);
+        DataFile.WriteAtomic(path, image.GetImageBytes(ImageFormat.Png));
     }
 }

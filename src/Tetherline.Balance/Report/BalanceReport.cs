@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Tetherline.Platform;
 
 namespace Tetherline.Autoplay.Balance;
 
@@ -59,10 +60,11 @@ public static class BalanceReport
     {
         Directory.CreateDirectory(folder);
         var markdown = Path.Combine(folder, MarkdownFileName);
-        File.WriteAllText(markdown, "# Balance\n\n" + Markdown(runs) + $"\n![Win rate by level]({ChartFileName})\n");
+        DataFile.WriteAtomic(markdown, "# Balance\n\n" + Markdown(runs) + $"\n![Win rate by level]({ChartFileName})\n");
         BalanceChart.Save(Rows(runs), Path.Combine(folder, ChartFileName));
-        using var lines = new StreamWriter(Path.Combine(folder, RunsFileName));
-        foreach (var r in runs) lines.WriteLine(JsonSerializer.Serialize(r, BalanceJson.Default.BalanceRun));
+        var lines = new StringBuilder();
+        foreach (var r in runs) lines.Append(JsonSerializer.Serialize(r, BalanceJson.Default.BalanceRun)).Append('\n');
+        DataFile.WriteAtomic(Path.Combine(folder, RunsFileName), lines.ToString());
         return markdown;
     }
 

@@ -99,6 +99,12 @@ internal sealed class DesktopAudio : IDisposable
         log.Info($"Sound bank made in {buildMs:0} ms on a worker thread; loaded in {clock.Elapsed.TotalMilliseconds:0.0} ms");
     }
 
+    /// <summary>Plays <paramref name="engine"/>'s cues from here on (a level put back by Continue), once the bank is loaded.</summary>
+    public void Attach(Engine engine)
+    {
+        if (sink is not null) engine.Audio.Sink = sink;
+    }
+
     private void GiveUp(string why)
     {
         gaveUp = true;

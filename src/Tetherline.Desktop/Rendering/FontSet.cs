@@ -89,7 +89,9 @@ public sealed class FontSet : IDisposable
     {
         try
         {
-            return File.ReadAllBytes(path);
+            // A font is a few megabytes at most; a FIFO or a device in its place is never opened.
+            if (DataFile.WhyNotRegular(path) is not null) return null;
+            return DataFile.ReadRegular(path, 64L * 1024 * 1024);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -38,7 +38,7 @@ internal static class HeadlessReplay
         var hash = StateDigest.Hex(StateDigest.Hash(session.Engine));
         var speed = gameSeconds / Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
         log.Info($"Replay done: {session.Frame.Number} frames, {gameSeconds:0.0} s of play in {clock.Elapsed.TotalSeconds:0.00} s ({speed:0}x); state {hash}: {digest}");
-        Console.Out.WriteLine($"replayed {session.Frame.Number} frames ({gameSeconds:0.0} s of play, {speed:0}x real time), end {session.End?.ToString().ToLowerInvariant() ?? "cut"}");
+        Console.Out.WriteLine($"replayed {session.Frame.Number} frames ({gameSeconds:0.0} s of play, {speed:0}x real time), end {(session.IsCutShort ? "cut short" : session.End?.ToString().ToLowerInvariant() ?? "cut")}");
         Console.Out.WriteLine($"state {hash} {digest}");
         return 0;
     }

@@ -32,7 +32,7 @@ internal static class ReplayFolder
                 var path = Path.Combine(dir, file);
                 if (File.Exists(path)) File.Delete(path);
             }
-            File.WriteAllText(marker, Path.GetFullPath(recordingPath) + "\n");
+            DataFile.WriteAtomic(marker, Path.GetFullPath(recordingPath) + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

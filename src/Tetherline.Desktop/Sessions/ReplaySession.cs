@@ -49,6 +49,9 @@ internal sealed class ReplaySession
     /// <summary>How the recording ends, once <see cref="Next"/> has returned false.</summary>
     public RecordingEnd? End => reader.End;
 
+    /// <summary>True when the file ends inside a frame (a full disk, a kill): the whole frames before it were played.</summary>
+    public bool IsCutShort => reader.IsCutShort;
+
     /// <summary>Reads the next frame, checks the state against it and feeds its input; false at the end. The caller runs it.</summary>
     public bool Next()
     {

@@ -1,5 +1,6 @@
 using Tetherline.Platform;
 using Tetherline.Replay;
+using Tetherline.Scenes;
 
 namespace Tetherline.Desktop.Sessions;
 
@@ -19,6 +20,7 @@ internal static class ReplaySource
             if (!string.Equals(reader.Header.ContentHash, content, StringComparison.Ordinal))
                 throw new RecordingException(RecordingProblem.OtherContent, 0,
                     $"was made with other content (content {reader.Header.ContentHash}, this game has {content})");
+            if (WhyNotReplayable(reader.Header.Options) is { } why) throw new RecordingException(RecordingProblem.OutOfRange, 0, why);
             reader.Validate();
             return reader;
         }
@@ -27,4 +29,17 @@ internal static class ReplaySource
             throw new StartupException($"Tetherline cannot replay '{name}': it {ex.Message}");
         }
     }
+
+    /// <summary>Null when the header's options start a game this build has (a known scene, known options), else why not.</summary>
+    private static string? WhyNotReplayable(IReadOnlyList<string> headerOptions)
+    {
+        var options = CommandLineOptions.Parse(headerOptions);
+        if (options.Error is { } error) return $"has options this build does not take in its header ({error})";
+        if (options.Scene is { } scene && !Scenes.Contains(scene, StringComparer.Ordinal))
+            return $"names a scene this build does not have in its header ('{scene}')";
+        return null;
+    }
+
+    private static readonly string[] Scenes =
+        [GameScenes.Preload, GameScenes.Splash, GameScenes.MainScene, GameScenes.Demo, GameScenes.RopeTest];
 }

@@ -26,7 +26,7 @@ internal static class SessionRecording
 
     /// <summary>Starts recording <paramref name="engine"/> (screen set, no scene loaded yet); null when not recording.</summary>
     public static RecordingWriter? Start(CommandLineOptions options, Engine engine, string dataDir, string contentFolder,
-        int seed, DateTime startedUtc, DebugLog log)
+        int seed, DateTime startedUtc, DebugLog log, string? keep = null)
     {
         if (options.NoRecord) return null;
         var path = options.RecordPath ?? DefaultPath(dataDir, startedUtc);
@@ -43,7 +43,7 @@ internal static class SessionRecording
         writer.StateHash = () => StateDigest.Hash(engine);
         engine.StartRecording(writer);
         log.Info($"Recording the session into {Path.GetFullPath(path)}");
-        if (options.RecordPath is null) Prune(FolderOf(dataDir), log);
+        if (options.RecordPath is null) Prune(FolderOf(dataDir), log, keep);
         return writer;
     }
 
@@ -51,14 +51,19 @@ internal static class SessionRecording
         Path.Combine(FolderOf(dataDir),
             "session-" + startedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + RecordingFormat.FileExtension);
 
-    /// <summary>Deletes all but the newest <see cref="Keep"/> default recordings (their names sort by time).</summary>
-    private static void Prune(string folder, DebugLog log)
+    /// <summary>
+    /// Deletes all but the newest <see cref="Keep"/> default recordings (their names sort by time), never
+    /// <paramref name="keep"/> (the session of a level left part-way, which the title offers to continue).
+    /// </summary>
+    private static void Prune(string folder, DebugLog log, string? keep)
     {
         try
         {
             var files = Directory.GetFiles(folder, "session-*" + RecordingFormat.FileExtension);
             Array.Sort(files, StringComparer.Ordinal);
-            for (var i = 0; i < files.Length - Keep; i++) File.Delete(files[i]);
+            var kept = keep is null ? null : Path.GetFullPath(keep);
+            for (var i = 0; i < files.Length - Keep; i++)
+                if (!string.Equals(Path.GetFullPath(files[i]), kept, StringComparison.Ordinal)) File.Delete(files[i]);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

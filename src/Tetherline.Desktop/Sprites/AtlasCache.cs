@@ -63,8 +63,15 @@ internal sealed class AtlasCache
         CachedAtlasFile file;
         try
         {
-            if (!File.Exists(path)) return null;
-            file = CachedAtlasFile.Read(path);
+            // Only a regular file is opened (a FIFO would block the start-up for ever), and only one of this atlas's size.
+            var kind = DataFile.KindOf(path);
+            if (kind == DataFileKind.Missing) return null;
+            if (DataFile.WhyNotRegular(path) is { } odd)
+            {
+                log.Info($"The sprite cache {path} {odd}; painting the sprites again");
+                return null;
+            }
+            file = CachedAtlasFile.Read(path, HeaderLength + MipChain.ByteLength(width, height, BytesPerPixel));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -168,11 +175,10 @@ internal sealed class AtlasCache
             try
             {
                 Compose(file, key, width, height);
-                var dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                var temp = path + ".tmp";
-                File.WriteAllBytes(temp, file);
-                File.Move(temp, path, overwrite: true);
+                // The cache is the game's own: a FIFO, device or socket in its place is removed (never opened) and
+                // replaced; a folder there is left alone and the write fails with a warning.
+                if (DataFile.KindOf(path) is DataFileKind.Fifo or DataFileKind.Device or DataFileKind.Socket or DataFileKind.Other) File.Delete(path);
+                DataFile.WriteAtomic(path, file);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

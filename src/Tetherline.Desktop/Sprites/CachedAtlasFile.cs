@@ -29,12 +29,12 @@ internal sealed unsafe class CachedAtlasFile : IDisposable
     /// <summary>The bytes, to fill a block made by <see cref="Allocate"/>.</summary>
     public Span<byte> Writable => data == null ? default : new Span<byte>(data, Length);
 
-    /// <summary>The whole file, or an IO error.</summary>
-    public static CachedAtlasFile Read(string path)
+    /// <summary>The whole file, or an IO error (also when it is larger than <paramref name="maxBytes"/>).</summary>
+    public static CachedAtlasFile Read(string path, long maxBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         var length = stream.Length;
-        if (length > int.MaxValue) throw new IOException("the file is too large");
+        if (length > Math.Min(maxBytes, int.MaxValue)) throw new IOException($"the file is larger than the {maxBytes} bytes of a sprite cache");
         var data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
         try
         {

@@ -18,6 +18,9 @@ public enum RecordingProblem
     /// <summary>The file ends in the middle of a record.</summary>
     Truncated,
 
+    /// <summary>A value is whole but outside what the game can produce (a window of 65535 pixels, a frame of 1e30 s).</summary>
+    OutOfRange,
+
     /// <summary>It was made with other game content than the content here.</summary>
     OtherContent,
 }

@@ -13,6 +13,9 @@ public sealed class RecordingReader
 {
     private const int EndSize = 1 + 1 + 4 + 8 + 4;
 
+    /// <summary>The largest file read as a recording: well above what a session writes before it stops recording.</summary>
+    public const long MaxFileBytes = 4 * RecordingWriter.DefaultMaxBytes;
+
     private readonly byte[] data;
     private readonly int framesStart;
     private int position;
@@ -43,6 +46,12 @@ public sealed class RecordingReader
     /// <summary>The state hash the end record holds (0 when the host wrote none, or there is no end record).</summary>
     public ulong FinalState { get; private set; }
 
+    /// <summary>True when the file ends part-way through a record (the frames before it were read).</summary>
+    public bool IsCutShort { get; private set; }
+
+    /// <summary>Where the frames read so far end in the file: after the last one, the length of the whole frames.</summary>
+    public long WholeFramesLength => position;
+
     /// <summary>Frames read so far.</summary>
     public long FramesRead { get; private set; }
 
@@ -50,7 +59,13 @@ public sealed class RecordingReader
     public static RecordingReader Open(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try
+        {
+            // Never a FIFO or a device: those are refused before they are opened, and the read is bounded.
+            if (DataFile.WhyNotRegular(path) is { } why) throw new RecordingException(RecordingProblem.Unreadable, 0, why);
+            bytes = DataFile.ReadRegular(path, MaxFileBytes)
+                ?? throw new RecordingException(RecordingProblem.Unreadable, 0, "cannot be read (there is no such file)");
+        }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
         {
             throw new RecordingException(RecordingProblem.Unreadable, 0, $"cannot be read ({ex.Message})");
@@ -80,6 +95,7 @@ public sealed class RecordingReader
         {
             throw new RecordingException(RecordingProblem.Damaged, 0, "is damaged in its header");
         }
+        if (RecordingLimits.WhyOutOfRange(header) is { } why) throw new RecordingException(RecordingProblem.OutOfRange, 0, why);
         return new RecordingReader(bytes, header, 10 + jsonLength + 4);
     }
 
@@ -96,6 +112,7 @@ public sealed class RecordingReader
         position = framesStart;
         FramesRead = 0;
         End = null;
+        IsCutShort = false;
         FinalState = 0;
         Current.Number = 0;
         Current.Clear();
@@ -117,7 +134,7 @@ public sealed class RecordingReader
         var tag = data[position];
         if (tag == RecordingFormat.EndTag)
         {
-            if (data.Length - position < EndSize) throw Truncated(number);
+            if (data.Length - position < EndSize) return CutShort(number);
             var record = data.AsSpan(position, EndSize);
             if (RecordingFormat.Checksum(record[..14]) != BinaryPrimitives.ReadUInt32LittleEndian(record[14..])
                 || BinaryPrimitives.ReadUInt32LittleEndian(record[2..]) != FramesRead
@@ -129,18 +146,41 @@ public sealed class RecordingReader
             return false;
         }
         if (tag != RecordingFormat.FrameTag) throw Damaged(number);
-        if (data.Length - position < 3) throw Truncated(number);
+        if (data.Length - position < 3) return CutShort(number);
         int payload = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(position + 1));
         var total = 3 + payload + 4;
         if (payload < 4) throw Damaged(number);
-        if (data.Length - position < total) throw Truncated(number);
+        if (data.Length - position < total) return CutShort(number);
         var frame = data.AsSpan(position, total);
         if (RecordingFormat.Checksum(frame[..(3 + payload)]) != BinaryPrimitives.ReadUInt32LittleEndian(frame[(3 + payload)..]))
             throw Damaged(number);
         Decode(frame.Slice(3, payload), number);
+        if (RecordingLimits.WhyOutOfRange(Current) is { } why)
+            throw new RecordingException(RecordingProblem.OutOfRange, number, $"{why} at frame {number}");
         position += total;
         FramesRead = number;
         return true;
+    }
+
+    /// <summary>
+    /// The file ends inside its last record: the session was cut off as it wrote (a full disk, a kill, a power cut).
+    /// The whole frames before it play, as after a crash.
+    /// </summary>
+    private bool CutShort(long number)
+    {
+        // A file that still ends in a whole end record was closed: a record running past the end is damage there.
+        if (EndsInEndRecord()) throw Damaged(number);
+        End = RecordingEnd.Unfinished;
+        IsCutShort = true;
+        return false;
+    }
+
+    private bool EndsInEndRecord()
+    {
+        if (data.Length - framesStart < EndSize) return false;
+        var record = data.AsSpan(data.Length - EndSize);
+        return record[0] == RecordingFormat.EndTag
+            && RecordingFormat.Checksum(record[..14]) == BinaryPrimitives.ReadUInt32LittleEndian(record[14..]);
     }
 
     private void Decode(ReadOnlySpan<byte> payload, long number)

@@ -5,8 +5,9 @@ namespace Tetherline.Platform;
 
 /// <summary>
 /// Writes a session as it happens (see <see cref="RecordingFormat"/>). Attached to an engine it sees every input
-/// the host feeds and writes each frame, with its frame time, when the frame starts, flushing it at once: a crash
-/// keeps everything up to and including the frame it happened in. Per frame it only fills a reused buffer. A write
+/// the host feeds and writes each frame, with its frame time, when the frame starts, in one write of a whole frame
+/// flushed at once: a crash keeps everything up to and including the frame it happened in, and a write that fails
+/// part-way (a full disk) is cut back to the last whole frame. Per frame it only fills a reused buffer. A write
 /// fault or the size limit ends the recording with a warning; the game goes on.
 /// </summary>
 public sealed class RecordingWriter : IDisposable
@@ -47,14 +48,53 @@ public sealed class RecordingWriter : IDisposable
         BeginFrame();
     }
 
+    /// <summary>
+    /// Goes on writing a recording read to its end by <paramref name="reader"/>: its end record (or a part frame after
+    /// a cut) is cut off, and the next frame follows its last whole one, as if the session had never stopped.
+    /// </summary>
+    private RecordingWriter(Stream stream, RecordingReader reader, DebugLog log, long maxBytes, string? path)
+    {
+        this.stream = stream;
+        this.log = log;
+        this.maxBytes = maxBytes;
+        Path = path;
+        Header = reader.Header;
+        var last = reader.Current;
+        (viewWidth, viewHeight, displayWidth, displayHeight) = (last.ViewWidth, last.ViewHeight, last.DisplayWidth, last.DisplayHeight);
+        (focused, minimized) = (last.HasFocus, last.IsMinimized);
+        written = reader.WholeFramesLength;
+        Frames = reader.FramesRead;
+        BeginFrame();
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/>, read to its end by <paramref name="reader"/>, to go on recording into it; null,
+    /// with a warning, when it cannot.
+    /// </summary>
+    public static RecordingWriter? Append(string path, RecordingReader reader, DebugLog log, long maxBytes = DefaultMaxBytes)
+    {
+        if (reader.End is null) throw new InvalidOperationException("the recording has not been read to its end");
+        try
+        {
+            if (DataFile.WhyNotRegular(path) is { } why) throw new IOException(why);
+            var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            file.SetLength(reader.WholeFramesLength);
+            file.Seek(0, SeekOrigin.End);
+            return new RecordingWriter(file, reader, log, maxBytes, System.IO.Path.GetFullPath(path));
+        }
+        catch (Exception ex) when (DebugLog.IsIoFault(ex))
+        {
+            log.Warning($"Cannot go on recording into '{path}' ({ex.Message}); playing unrecorded");
+            return null;
+        }
+    }
+
     /// <summary>Creates the file (and its folder) and writes the header; null, with a warning, when it cannot.</summary>
     public static RecordingWriter? Create(string path, RecordingHeader header, DebugLog log, long maxBytes = DefaultMaxBytes)
     {
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            var file = DataFile.CreateStreaming(path);
             return new RecordingWriter(file, header, log, maxBytes, System.IO.Path.GetFullPath(path));
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
@@ -214,6 +254,9 @@ public sealed class RecordingWriter : IDisposable
         {
             log.Warning($"Cannot write the recording '{Path}' ({ex.Message}); the rest of the session is not recorded");
             open = false;
+            // A write that failed part-way (a full disk) is taken back, so the file ends on its last whole frame.
+            try { if (stream.CanSeek) stream.SetLength(written); }
+            catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
             try { stream.Dispose(); }
             catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
             return false;

@@ -37,6 +37,9 @@ public sealed class AnalyticsSink
 
     public string? FilePath { get; }
 
+    /// <summary>While set, events are kept in memory only (a resumed session played again up to where it stopped wrote them before).</summary>
+    public bool HoldWrites { get; set; }
+
     /// <summary>Every event recorded by this sink, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
 
@@ -59,7 +62,7 @@ public sealed class AnalyticsSink
         var time = clock();
         if (time.Kind == DateTimeKind.Local) time = time.ToUniversalTime();
         events.Add(new AnalyticsEvent(time, name, arguments));
-        if (string.IsNullOrEmpty(FilePath)) return;
+        if (string.IsNullOrEmpty(FilePath) || HoldWrites) return;
 
         var line = Format(time, name, arguments);
         if (DataFile.WhyNotRegular(FilePath) is { } why)

@@ -84,16 +84,6 @@ public static partial class DataFile
         return backup;
     }
 
-    /// <summary>
-    /// Opens <paramref name="tempPath"/>, a store's own temporary file, afresh for writing. A FIFO, device or socket
-    /// left there is removed first (opening it would block or write nowhere); a folder there makes the open fail.
-    /// </summary>
-    public static FileStream CreateTemp(string tempPath)
-    {
-        if (KindOf(tempPath) is DataFileKind.Fifo or DataFileKind.Device or DataFileKind.Socket or DataFileKind.Other) File.Delete(tempPath);
-        return new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-    }
-
     private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;
 

@@ -15,12 +15,6 @@ public sealed class Preferences
     public const float DefaultMusicVolume = 1f;
     public const float DefaultEffectsVolume = 1f;
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private readonly DebugLog log;
     private readonly Func<DateTime> clock;
     private float musicVolume = DefaultMusicVolume;
@@ -33,9 +27,11 @@ public sealed class Preferences
     /// <param name="filePath">The preferences file; null keeps them in memory.</param>
     /// <param name="log">Where load and save problems are reported.</param>
     /// <param name="clock">Source of the time stamp in backup names; local time by default.</param>
-    public Preferences(string? filePath, DebugLog log, Func<DateTime>? clock = null)
+    /// <param name="readOnly">Reads the file but never writes or moves it (another game holds the data folder).</param>
+    public Preferences(string? filePath, DebugLog log, Func<DateTime>? clock = null, bool readOnly = false)
     {
         FilePath = filePath;
+        ReadOnly = readOnly;
         this.log = log;
 #pragma warning disable RS0030 // This store is the wrapper: its default clock is the real one.
         this.clock = clock ?? (() => DateTime.Now);
@@ -45,6 +41,20 @@ public sealed class Preferences
 
     /// <summary>The file they are kept in; null when they live in memory.</summary>
     public string? FilePath { get; }
+
+    /// <summary>True when changes are kept in memory only, though the values were read from <see cref="FilePath"/>.</summary>
+    public bool ReadOnly { get; private set; }
+
+    /// <summary>
+    /// From here on every change is written again, starting with the values as they stand now (a resumed session
+    /// that was played again in memory up to where it stopped takes over the file).
+    /// </summary>
+    public void StartWriting()
+    {
+        if (!ReadOnly) return;
+        ReadOnly = false;
+        Save();
+    }
 
     /// <summary>Raised after any value changed (the audio and the window follow it).</summary>
     public event Action? Changed;
@@ -127,8 +137,7 @@ public sealed class Preferences
 
         try
         {
-            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
-            using var doc = JsonDocument.Parse(bytes.AsMemory(start), ReadOptions);
+            using var doc = DataFile.ParseJson(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Reject(path, $"holds a JSON {doc.RootElement.ValueKind} instead of an object");
@@ -181,6 +190,11 @@ public sealed class Preferences
 
     private void Reject(string path, string problem)
     {
+        if (ReadOnly)
+        {
+            log.Warning($"Preferences file '{path}' {problem}; started from defaults");
+            return;
+        }
         try
         {
             var backup = DataFile.MoveAside(path, clock());
@@ -194,13 +208,10 @@ public sealed class Preferences
 
     private void Save()
     {
-        if (FilePath is null) return;
-        var temp = FilePath + ".tmp";
+        if (FilePath is null || ReadOnly) return;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = DataFile.CreateTemp(temp))
+            DataFile.WriteAtomic(FilePath, stream =>
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -222,15 +233,11 @@ public sealed class Preferences
                     writer.WriteEndObject();
                 }
                 stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            });
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
         {
             log.Warning($"Cannot write preferences file '{FilePath}' ({ex.Message}); the change is kept for this run only");
-            try { File.Delete(temp); }
-            catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
         }
     }
 

@@ -13,14 +13,6 @@ namespace Tetherline.Platform;
 /// </summary>
 public sealed class SettingsStore
 {
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
-    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
-
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
     private readonly Func<DateTime> clock;
@@ -28,9 +20,11 @@ public sealed class SettingsStore
     /// <param name="filePath">The settings file, its folder created on the first write; null keeps the values in memory only.</param>
     /// <param name="log">Where load and save problems are reported.</param>
     /// <param name="clock">Source of the time stamp in backup names; local time by default.</param>
-    public SettingsStore(string? filePath, DebugLog log, Func<DateTime>? clock = null)
+    /// <param name="readOnly">Reads the file but never writes or moves it (another game holds the data folder).</param>
+    public SettingsStore(string? filePath, DebugLog log, Func<DateTime>? clock = null, bool readOnly = false)
     {
         FilePath = filePath;
+        ReadOnly = readOnly;
         this.log = log;
 #pragma warning disable RS0030 // This store is the wrapper: its default clock is the real one.
         this.clock = clock ?? (() => DateTime.Now);
@@ -40,6 +34,20 @@ public sealed class SettingsStore
 
     /// <summary>The settings file; null when the values live in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>True when changes are kept in memory only, though the values were read from <see cref="FilePath"/>.</summary>
+    public bool ReadOnly { get; private set; }
+
+    /// <summary>
+    /// From here on every change is written again, starting with the values as they stand now (a resumed session
+    /// that was played again in memory up to where it stopped takes over the file).
+    /// </summary>
+    public void StartWriting()
+    {
+        if (!ReadOnly) return;
+        ReadOnly = false;
+        Save();
+    }
 
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key was never written.</summary>
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
@@ -91,9 +99,7 @@ public sealed class SettingsStore
         JsonDocument doc;
         try
         {
-            // A byte-order mark from a hand edit is harmless; the JSON reader would reject it.
-            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
-            doc = JsonDocument.Parse(bytes.AsMemory(start), ReadOptions);
+            doc = DataFile.ParseJson(bytes);
         }
         catch (JsonException ex)
         {
@@ -125,6 +131,11 @@ public sealed class SettingsStore
     {
         var path = FilePath!;
         var problem = string.Join("; ", faults);
+        if (ReadOnly)
+        {
+            log.Warning($"Settings file '{FilePath}': {problem}");
+            return;
+        }
         try
         {
             var backup = DataFile.MoveAside(path, clock());
@@ -142,6 +153,11 @@ public sealed class SettingsStore
     {
         var path = FilePath!;
         values.Clear();
+        if (ReadOnly)
+        {
+            log.Warning($"Settings file '{FilePath}' {problem}; started from defaults");
+            return;
+        }
         try
         {
             var backup = DataFile.MoveAside(path, clock());
@@ -157,13 +173,10 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (FilePath is not { } path) return;
-        var temp = path + ".tmp";
+        if (FilePath is not { } path || ReadOnly) return;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = DataFile.CreateTemp(temp))
+            DataFile.WriteAtomic(path, stream =>
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -174,15 +187,11 @@ public sealed class SettingsStore
                     writer.WriteEndObject();
                 }
                 stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            });
         }
         catch (Exception ex) when (DebugLog.IsIoFault(ex))
         {
             log.Warning($"Cannot write settings file '{FilePath}' ({ex.Message}); the change is kept for this run only");
-            try { File.Delete(temp); }
-            catch (Exception inner) when (DebugLog.IsIoFault(inner)) { }
         }
     }
 }

@@ -24,12 +24,6 @@ public static partial class ContentLoader
     /// <summary>Squared distance under which a point counts as the world origin, which marks "no point".</summary>
     public const float OriginTolerance = 1e-10f;
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>
     /// The content folder: "content" beside the executable, else the first "content" folder holding the main scene's
     /// file in a parent folder (a run from the source tree). Null when there is none.
@@ -82,9 +76,7 @@ public static partial class ContentLoader
         }
         try
         {
-            // A byte-order mark from an editor is harmless; the JSON reader would reject it.
-            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
-            using var doc = JsonDocument.Parse(bytes.AsMemory(start), ReadOptions);
+            using var doc = DataFile.ParseJson(bytes);
             return parse(new ContentNode(file, "", doc.RootElement, fields));
         }
         catch (JsonException ex)

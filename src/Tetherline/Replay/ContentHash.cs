@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tetherline.Content;
+using Tetherline.Platform;
 
 namespace Tetherline.Replay;
 
@@ -16,7 +18,9 @@ public static class ContentHash
         foreach (var name in names)
         {
             sha.AppendData(Encoding.UTF8.GetBytes(name + "\n"));
-            var bytes = File.ReadAllBytes(Path.Combine(folder, name));
+            // Only regular files are read (a FIFO left in the folder would block); anything else counts by its name.
+            var path = Path.Combine(folder, name);
+            var bytes = DataFile.WhyNotRegular(path) is null ? DataFile.ReadRegular(path, ContentLimits.FileBytes) ?? [] : [];
             sha.AppendData(BitConverter.GetBytes((long)bytes.Length));
             sha.AppendData(bytes);
         }

@@ -239,6 +239,7 @@ internal static class HudBuilder
         var start = Button(scene, overlay.GameObject, "StartButton", hud.Start, new Vector2(0.5f, 0.284f), Vector2.Zero, new Vector2(480f, 190f), Green, 88f);
         title.startButton = start.GameObject;
         Breathe(start.GameObject);
+        ResumeChoiceBuilder.Build(scene, overlay.GameObject, start);
     }
 
     /// <summary>The strip of the last levels behind the one reached, with their best stars, under the level badge.</summary>

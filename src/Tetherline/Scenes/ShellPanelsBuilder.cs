@@ -59,6 +59,8 @@ internal static class ShellPanelsBuilder
         keys.pause = pause;
         foreach (var panel in new[] { ui.winPanel, ui.failPanel })
             if (panel?.Transform.Find("MainButton")?.GameObject.GetComponent<UIButton>() is { } main) keys.nextSteps.Add(main);
+        // Continue, when the title offers it, is the obvious step before a new level.
+        if (ui.firstPanel?.GetComponent<Resume.ContinueChoice>()?.continueButton is { } resume) keys.nextSteps.Add(resume);
         if (title.startButton?.GetComponent<UIButton>() is { } start) keys.nextSteps.Add(start);
         if (ui.fightButton is { } fight) keys.nextSteps.Add(fight);
         keys.ropeRestart = ui.ropeRestartButton?.GetComponent<UIButton>();

@@ -25,4 +25,29 @@ public static class ScriptedRecording
             at += length;
         }
     }
+
+    /// <summary>Sets frame <paramref name="number"/>'s time and seals it with a right checksum, as an editor would.</summary>
+    public static void SetFrameTime(byte[] bytes, int number, float seconds)
+    {
+        var (at, length) = Frame(bytes, number);
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at + 3), seconds);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + length - 4), RecordingFormat.Checksum(bytes.AsSpan(at, length - 4)));
+    }
+
+    /// <summary>Changes the state check that frame <paramref name="number"/> carries, sealed with a right checksum: a replay then parts there.</summary>
+    public static void ChangeCheck(byte[] bytes, int number)
+    {
+        var (at, length) = Frame(bytes, number);
+        for (var i = at + 3 + 4; i < at + length - 4;)
+        {
+            var kind = bytes[i++];
+            if (kind == RecordingFormat.CheckEvent) bytes[i] ^= 0xFF;
+            i += kind switch
+            {
+                RecordingFormat.KeyDownEvent or RecordingFormat.KeyUpEvent or RecordingFormat.WindowEvent => 1,
+                _ => 8,
+            };
+        }
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + length - 4), RecordingFormat.Checksum(bytes.AsSpan(at, length - 4)));
+    }
 }

@@ -143,8 +143,9 @@ public sealed class SettingsStoreTests : IDisposable
         });
 
         Assert.Equal(4, store.GetInt("Level"));
-        // Only a folder there stops the write, with a warning; anything else is cleared away and the write goes through.
-        Assert.Equal(kind == "folder" ? 0 : 4, Open().GetInt("Level"));
+        // Each write goes through a temporary file of its own process: whatever sits at the old shared name is left
+        // alone, and the write goes through.
+        Assert.Equal(4, Open().GetInt("Level"));
     }
 
     [Fact]
