@@ -17,9 +17,8 @@ internal static class ShellPanelsBuilder
     /// <summary>Above the HUD and the tutorial's hand.</summary>
     public const int CanvasOrder = 40;
 
-    public static readonly Color Blue = Color.FromBytes(78, 148, 228);
-    public static readonly Color Orange = Color.FromBytes(240, 150, 50);
-    public static readonly Color Red = Color.FromBytes(214, 64, 69);
+    /// <summary>A value written on the white card: a blue that keeps 4.5:1 against it.</summary>
+    private static readonly Color ValueBlue = Color.FromBytes(28, 88, 170);
     private static readonly Color Backdrop = Color.FromBytes(10, 16, 30, 200);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -79,7 +78,7 @@ internal static class ShellPanelsBuilder
 
     private static SettingsPanel SettingsCard(Scene scene, GameObject root)
     {
-        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1460f);
+        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1590f);
         var panel = screen.AddComponent<SettingsPanel>();
 
         Volume(scene, card, "Music", "Music", -285f, music: true);
@@ -88,8 +87,10 @@ internal static class ShellPanelsBuilder
         (panel.fullscreenSwitch, panel.fullscreenText) = Switch(scene, card, "Fullscreen", "Fullscreen (F11)", -845f, panel.ToggleFullscreen);
         (panel.reduceMotionSwitch, panel.reduceMotionText) = Switch(scene, card, "ReduceMotion", "Reduce motion", -975f, panel.ToggleReduceMotion);
 
-        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1140f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
-        CardButton(scene, card, "BackButton", "Back", -1320f, Green, panel.Close);
+        panel.textSizeText = TextSizeRow(scene, card, -1105f, panel.NextTextSize);
+
+        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1270f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
+        CardButton(scene, card, "BackButton", "Back", -1450f, Green, panel.Close);
         return panel;
     }
 
@@ -141,7 +142,7 @@ internal static class ShellPanelsBuilder
         label.OutlineColor = Color.Clear;
         var bar = row.GameObject.AddComponent<VolumeBar>();
         bar.music = music;
-        bar.valueText = Text(scene, row.GameObject, "Value", "", new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(380f, 70f), 50f, Blue,
+        bar.valueText = Text(scene, row.GameObject, "Value", "", new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(380f, 70f), 50f, ValueBlue,
             TextAlign.Right);
         bar.valueText.OutlineColor = Color.Clear;
 
@@ -157,6 +158,18 @@ internal static class ShellPanelsBuilder
         bar.slider = slider;
         // The bar presses like a button but does not change its look: the fill under the pointer is the feedback.
         bar.bar = track.GameObject.AddComponent<UIButton>();
+    }
+
+    /// <summary>The text size: a button that steps through the sizes, showing the one in use.</summary>
+    private static UIText TextSizeRow(Scene scene, GameObject card, float y, Action onClick)
+    {
+        var row = Rect(scene, card, "TextSize", Top, new Vector2(0f, y), new Vector2(RowWidth, 110f));
+        var label = Text(scene, row.GameObject, "Label", "Text size", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(400f, 80f), 52f, Ink,
+            TextAlign.Left);
+        label.OutlineColor = Color.Clear;
+        var button = Button(scene, row.GameObject, "TextSizeButton", "", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(240f, 100f), Blue, 50f);
+        button.AddListener(onClick);
+        return Caption(scene, button.GameObject, "Label", "100%", 50f);
     }
 
     private static (UIImage Switch, UIText Text) Switch(Scene scene, GameObject card, string name, string caption, float y, Action onClick)
