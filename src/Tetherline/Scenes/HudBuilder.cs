@@ -41,7 +41,8 @@ internal static class HudBuilder
         // The prompt line just above the controls, between the rope's peg and the exit ring even at the top of its pulse.
         ui.InfoText = Text(scene, root, "InfoText", hud.FirstPrompt, ControlsAnchor, new Vector2(-60f, 140f), new Vector2(820f, 80f), SmallestText);
         ui.InfoText.Backplate = Plate;
-        GrowsWithText.On(ui.InfoText.GetComponent<UIRect>()!, new Vector2(0.15f, 1f), max: new Vector2(940f, 0f));
+        // It grows in height only: two lines between the peg and the exit ring rather than one over them.
+        GrowsWithText.On(ui.InfoText.GetComponent<UIRect>()!, new Vector2(0f, 1f));
         ui.notConnection = hud.NotConnection;
         ui.notSoldierConnection = hud.NotSoldierConnection;
 
@@ -132,6 +133,7 @@ internal static class HudBuilder
 
         // The wave bar, centred and clear of the wave skip.
         var bar = Panel(scene, root, "WaveBar", Top, new Vector2(0f, -240f), new Vector2(560f, 66f), Glass);
+        GrowsWithText.On(bar.GetComponent<UIRect>()!, new Vector2(0f, 0.35f));
         var fill = Panel(scene, bar.GameObject, "Fill", Center, Vector2.Zero, new Vector2(540f, 46f), Gold);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -175,7 +177,8 @@ internal static class HudBuilder
         lineup.countText = Text(scene, panel.GameObject, "FightCount", "0 in the fight", Center, new Vector2(0f, -118f), new Vector2(480f, 58f),
             SmallestText, Color.FromBytes(255, 236, 190));
         lineup.countText.Backplate = Plate;
-        GrowsWithText.On(lineup.countText.GetComponent<UIRect>()!, new Vector2(0.5f, 0.6f), new Vector2(0f, -16f));
+        // Between Fight above and the tip line below, clear of Same rope at its right.
+        GrowsWithText.On(lineup.countText.GetComponent<UIRect>()!, new Vector2(0f, 0.48f), new Vector2(0f, -12f));
         fight.AddListener(lineup.FightStarted);
         var states = panel.GameObject.AddComponent<ControlStates>();
         states.reroll = reroll;
@@ -243,7 +246,7 @@ internal static class HudBuilder
         var name = Text(scene, overlay.GameObject, "GameTitle", hud.GameTitle, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1040f, 200f), 150f,
             Gold);
         name.OutlineColor = Color.FromBytes(120, 60, 10, 230);
-        Text(scene, overlay.GameObject, "Tagline", "Tie. Merge. Defend.", new Vector2(0.5f, 0.7f), new Vector2(0f, -130f), new Vector2(900f, 70f), 50f,
+        Text(scene, overlay.GameObject, "Tagline", "Tie. Merge. Defend.", new Vector2(0.5f, 0.7f), new Vector2(0f, -140f), new Vector2(900f, 70f), 50f,
             Color.FromBytes(200, 220, 255));
 
         var badge = Panel(scene, overlay.GameObject, "LevelBadge", Center, new Vector2(0f, 20f), new Vector2(420f, 120f), Color.FromBytes(255, 255, 255, 40));

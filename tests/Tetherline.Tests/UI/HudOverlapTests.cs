@@ -26,10 +26,21 @@ public class HudOverlapTests
 
     [Theory]
     [MemberData(nameof(SizesAndModes))]
-    public void TitleAndStorePhase_AtWindowSize_NoTwoHudPiecesOverlap(int windowWidth, int windowHeight, bool developerMode)
+    public void TitleAndStorePhase_AtWindowSize_NoTwoHudPiecesOverlap(int windowWidth, int windowHeight, bool developerMode) =>
+        NoTwoPiecesOverlap(windowWidth, windowHeight, developerMode, Preferences.DefaultTextSize);
+
+    /// <summary>The boxes that grow with larger text grow clear of their neighbours too.</summary>
+    [Theory]
+    [InlineData(125)]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void TitleAndStorePhase_AtLargerText_NoTwoHudPiecesOverlap(int textSize) => NoTwoPiecesOverlap(450, 975, false, textSize);
+
+    private static void NoTwoPiecesOverlap(int windowWidth, int windowHeight, bool developerMode, int textSize)
     {
         var (viewWidth, viewHeight) = BoardLayoutTests.View(windowWidth, windowHeight);
         var host = new HeadlessHost(viewWidth, viewHeight, developerMode: developerMode);
+        host.Engine.Preferences.TextSize = textSize;
         host.Engine.Settings.SetInt(TutorialProgress.Key, 5);
         GameScenes.Register(host.Engine.SceneManager, TestContent.Real);
         host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
@@ -101,7 +112,7 @@ public class HudOverlapTests
         foreach (var child in hud.Children)
         {
             var list = containers.Contains(child.GameObject.Name) ? child.Children : [child];
-            foreach (var piece in list) Add(piece, child.GameObject.Name == "FirstPanel", pieces);
+            foreach (var piece in list) Add(host, piece, child.GameObject.Name == "FirstPanel", pieces);
         }
         for (var i = 0; i < pieces.Count; i++)
             for (var j = i + 1; j < pieces.Count; j++)
@@ -112,7 +123,7 @@ public class HudOverlapTests
             }
     }
 
-    private static void Add(Transform piece, bool onTitle, List<Piece> pieces)
+    private static void Add(HeadlessHost host, Transform piece, bool onTitle, List<Piece> pieces)
     {
         var go = piece.GameObject;
         if (!go.ActiveInHierarchy || go.GetComponent<UIRect>() is not { Stretch: false, Canvas: { } canvas } rect) return;
@@ -120,8 +131,9 @@ public class HudOverlapTests
         var text = go.GetComponent<UIText>();
         if (!image && text is not { Text.Length: > 0 }) return;
         var (min, size) = rect.CanvasRect;
-        // A bare line of text is as tall as its letters, not its box.
-        if (!image && text!.FontSize < size.Y) (min, size) = (min with { Y = min.Y + (size.Y - text.FontSize) * 0.5f }, size with { Y = text.FontSize });
+        // A bare line of text is as tall as its letters (at most its box, which it is fitted into), not its box.
+        var fontSize = text is null ? 0f : text.FontSize * host.Engine.Preferences.TextScale;
+        if (!image && fontSize < size.Y) (min, size) = (min with { Y = min.Y + (size.Y - fontSize) * 0.5f }, size with { Y = fontSize });
         var a = canvas.CanvasToScreen(min);
         pieces.Add(new Piece(go.Name, onTitle, a, a + canvas.CanvasToScreen(size)));
     }
