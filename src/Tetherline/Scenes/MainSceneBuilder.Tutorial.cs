@@ -103,7 +103,8 @@ public static partial class MainSceneBuilder
         // The panels only tell: presses go through them to the items and the rope beneath.
         panel.RaycastTarget = false;
         Caption(scene, panel.GameObject, "Label", data.Text, SmallestText);
-        GrowsWithText.On(panel.GetComponent<UIRect>()!, new Vector2(0f, 1f));
+        // It grows downward, keeping its top edge clear of the controls above it.
+        GrowsWithText.On(panel.GetComponent<UIRect>()!, new Vector2(0f, 1f), new Vector2(0f, -PanelSize.Y * 0.5f - 24f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -133,6 +133,8 @@ internal static class ShellPanelsBuilder
     {
         var button = Button(scene, card, name, caption, Top, new Vector2(0f, y), new Vector2(560f, height), color, fontSize);
         button.AddListener(onClick);
+        // Wider for larger captions, up to the card's rim; the rows stay where they are.
+        GrowsWithText.On(button.GetComponent<UIRect>()!, new Vector2(0.4f, 0.1f));
     }
 
     private static void Volume(Scene scene, GameObject card, string name, string caption, float y, bool music)
