@@ -43,7 +43,7 @@ public sealed class TextContrastWindowTests : IDisposable
         var data = Path.Combine(dir, "data");
         var shots = Path.Combine(dir, "tour");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"Level\": 1, \"firsttutorial\": 5, \"Gold\": 3 }\n");
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"Level\": 3, \"firsttutorial\": 5, \"Gold\": 3 }\n");
         File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{ \"TextSize\": {textSize} }}\n");
         var env = new Dictionary<string, string?>(fixture.Display.Environment)
         {
