@@ -206,9 +206,12 @@ internal static class HudBuilder
         ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(255f, ControlsY - 14f),
             new Vector2(140f, 76f), 56f);
         ui.ropeLengthText.Backplate = Plate;
+        // Taller for larger text (the caption rides on its top edge), still under the prompt's plate.
+        GrowsWithText.On(ui.ropeLengthText.GetComponent<UIRect>()!, new Vector2(0f, 0.35f));
         var ropeCaption = Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 24f), new Vector2(170f, 52f),
             SmallestText, Color.White);
         ropeCaption.Backplate = Plate;
+        GrowsWithText.On(ropeCaption.GetComponent<UIRect>()!, new Vector2(0f, 0.4f));
     }
 
     /// <summary>The sell spot, top left above the store's left end, under the health and clear of the wave bar.</summary>
@@ -310,6 +313,7 @@ internal static class HudBuilder
 
         // A ribbon in the screen's colour carries the heading.
         var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -245f), new Vector2(700f, 126f), headingColor);
+        GrowsWithText.On(ribbon.GetComponent<UIRect>()!, new Vector2(0.1f, 0.4f));
         var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
         title.OutlineColor = Scaled(headingColor, 0.55f);
         progress = Text(scene, card.GameObject, "ProgressText", "Wave 1/5", Top, new Vector2(0f, -385f), new Vector2(700f, 70f), 56f, Ink);

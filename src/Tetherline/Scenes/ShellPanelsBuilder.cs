@@ -122,6 +122,7 @@ internal static class ShellPanelsBuilder
         var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 0f), new Vector2(860f, height));
         Image(card, "panel", Color.White);
         var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -110f), new Vector2(640f, 126f), ribbonColor);
+        GrowsWithText.On(ribbon.GetComponent<UIRect>()!, new Vector2(0.2f, 0.4f));
         var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
         title.OutlineColor = Color.FromBytes(30, 60, 110, 200);
         screen.GameObject.SetActive(false);
