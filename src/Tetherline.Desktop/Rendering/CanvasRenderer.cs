@@ -16,7 +16,8 @@ namespace Tetherline.Desktop.Rendering;
 public sealed class CanvasRenderer
 {
     private const float PressedScale = 0.95f;
-    private const float HoverLighten = 0.16f;
+    // Enough to see, little enough that a white caption keeps its contrast on the lit button.
+    private const float HoverLighten = 0.1f;
     private static readonly Rectangle Everything = new(0f, 0f, 1f, 1f);
     private static readonly Comparison<(Canvas Canvas, int Sequence)> CanvasOrder = static (a, b) =>
     {

@@ -41,10 +41,15 @@ internal sealed class ScreenTour
             new("item-card", 60, scene => PointAt(scene, GameManager.instance?.temporaryStoreCreateItems.FirstOrDefault()?.Transform.Position)),
             new("pause", 60, scene =>
             {
-                Raylib.SetMousePosition(2, 2);
                 scene.FindObjectOfType<PauseMenu>()?.Pause();
+                // The pointer rests on Resume: a button under it lights up, and its caption must still read.
+                PointAtButton(scene, "ResumeButton");
             }),
-            new("settings", 60, scene => scene.FindObjectOfType<PauseMenu>()?.OpenSettings()),
+            new("settings", 60, scene =>
+            {
+                Raylib.SetMousePosition(2, 2);
+                scene.FindObjectOfType<PauseMenu>()?.OpenSettings();
+            }),
             new("fight", 150, scene =>
             {
                 var pause = scene.FindObjectOfType<PauseMenu>();
@@ -135,6 +140,14 @@ internal sealed class ScreenTour
     {
         if (world is not { } at || scene.MainCamera is not { } camera) return;
         var s = camera.WorldToScreenPoint(at);
+        var layout = DesktopHost.CurrentLayout();
+        Raylib.SetMousePosition((int)(layout.OffsetX + s.X), (int)(layout.OffsetY + scene.Engine.Screen.Height - s.Y));
+    }
+
+    private static void PointAtButton(Scene scene, string name)
+    {
+        if (scene.Find(name)?.GetComponent<UIRect>() is not { Canvas: { } canvas } rect) return;
+        var s = canvas.CanvasToScreen(rect.CanvasCenter);
         var layout = DesktopHost.CurrentLayout();
         Raylib.SetMousePosition((int)(layout.OffsetX + s.X), (int)(layout.OffsetY + scene.Engine.Screen.Height - s.Y));
     }

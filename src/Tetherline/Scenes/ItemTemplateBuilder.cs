@@ -95,7 +95,7 @@ internal static class ItemTemplateBuilder
         {
             var countBadge = Sprite(canvasObject, "MultipleBG", ItemArt.Badge, new Vector2(0.7f, 0.62f), new Vector2(0.74f), CanvasOrder + 2);
             // Dark enough for its white count to keep 4.5:1.
-            countBadge.Color = Color.FromBytes(176, 86, 10);
+            countBadge.Color = UiFactory.Orange;
             item.multipleText = Text(countBadge.GameObject, "MultipleText", data.Level.ToString(CultureInfo.InvariantCulture),
                 new Vector2(0.7f, 0.61f), 0.56f, Color.White, CanvasOrder + 3);
         }

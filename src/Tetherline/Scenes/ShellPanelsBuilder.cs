@@ -122,7 +122,8 @@ internal static class ShellPanelsBuilder
         var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 0f), new Vector2(860f, height));
         Image(card, "panel", Color.White);
         var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -110f), new Vector2(640f, 126f), ribbonColor);
-        GrowsWithText.On(ribbon.GetComponent<UIRect>()!, new Vector2(0.2f, 0.4f));
+        // It grows upward, keeping its bottom edge clear of the card's first row.
+        GrowsWithText.On(ribbon.GetComponent<UIRect>()!, new Vector2(0.2f, 0.2f), new Vector2(0f, 12.6f));
         var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
         title.OutlineColor = Color.FromBytes(30, 60, 110, 200);
         screen.GameObject.SetActive(false);

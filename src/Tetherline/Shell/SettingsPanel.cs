@@ -18,9 +18,9 @@ public sealed class SettingsPanel : Component
 
     public const string ResetQuestion = "Reset all progress?\nLevels, gold and the tutorial\nstart over.";
 
-    // Dark enough that the white ON and OFF keep 4.5:1.
-    public static readonly Color OnColor = Color.FromBytes(36, 130, 56);
-    public static readonly Color OffColor = Color.FromBytes(96, 104, 120);
+    // Dark enough that the white ON and OFF keep 4.5:1, lit up under the pointer too.
+    public static readonly Color OnColor = Color.FromBytes(28, 116, 48);
+    public static readonly Color OffColor = Color.FromBytes(84, 92, 108);
 
     public ConfirmDialog? confirm;
 
