@@ -157,11 +157,13 @@ public sealed class TextDrawer
 
     private Fitted Fit(string text, float width, float height, float size)
     {
+        // Most texts fit as they are: that needs no lookup, so a pulsing label costs nothing per frame.
+        var natural = Layout(text);
+        if (Fits(natural, size, width, height)) return new Fitted(natural, size);
         var key = new FitKey(text, (int)width, (int)height, (int)(size * 4f));
         if (fits.TryGetValue(key, out var fitted)) return fitted;
         if (fits.Count >= CacheLimit) fits.Clear();
 
-        var natural = Layout(text);
         var s = size;
         var layout = natural;
         for (var step = 0; step < ShrinkSteps; step++)

@@ -179,7 +179,8 @@ internal static class ShellPanelsBuilder
     private static (UIImage Switch, UIText Text) Switch(Scene scene, GameObject card, string name, string caption, float y, Action onClick)
     {
         var row = Rect(scene, card, name, Top, new Vector2(0f, y), new Vector2(RowWidth, 110f));
-        var label = Text(scene, row.GameObject, "Label", caption, new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(480f, 80f), 52f, Ink,
+        // The label keeps clear of the switch, so that a larger text shrinks to fit rather than run into it.
+        var label = Text(scene, row.GameObject, "Label", caption, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(440f, 80f), 52f, Ink,
             TextAlign.Left);
         label.OutlineColor = Color.Clear;
         var button = Button(scene, row.GameObject, name + "Switch", "", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 100f),
