@@ -10,7 +10,8 @@ namespace Tetherline.Desktop.Tests;
 /// the real window: the game walks its screens (title, store with a tip, an item's card, pause, settings, the fight
 /// with a tip, fail, win), writing each picture and where each line of text went; every line that is not under a
 /// dimmed backdrop or a card must show, inside the view, at 4.5:1 against its ground (3:1 for large titles), and at
-/// the normal size no capital letter is under 12 pixels tall at the default window.
+/// the normal size no capital letter is under 12 pixels tall at the default window. A price that cannot be paid
+/// (the tour starts with 3 gold) is struck through and keeps its contrast as a red-green blind player sees it.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class TextContrastWindowTests : IDisposable
@@ -20,6 +21,9 @@ public sealed class TextContrastWindowTests : IDisposable
 
     /// <summary>A line this tall (view pixels) is large type.</summary>
     private const double LargeLine = 30.0;
+
+    /// <summary>The colour of a price that cannot be paid (the reroll's and the store's).</summary>
+    private static readonly (byte, byte, byte) Unaffordable = (255, 118, 118);
 
     private static readonly string[] Screens = ["title", "store", "item-card", "pause", "settings", "fight", "fail", "win"];
 
@@ -58,6 +62,7 @@ public sealed class TextContrastWindowTests : IDisposable
         var report = new StringBuilder();
         var smallestCap = double.MaxValue;
         var smallestCapText = "";
+        var struck = 0;
         for (var i = 0; i < Screens.Length; i++)
         {
             var name = $"{i + 1:00}-{Screens[i]}";
@@ -78,6 +83,16 @@ public sealed class TextContrastWindowTests : IDisposable
                 if (ratio < needed)
                     failures.Add($"{Screens[i]}: \"{line.Text}\" {ratio:0.00}:1 (needs {needed}:1; fill {line.Fill}, letters cover {letters:P0})");
                 if (ratio < lowest) (lowest, lowestText) = (ratio, line.Text);
+                if (line.Fill == Unaffordable)
+                {
+                    // Not by its colour alone: the price is struck through, and the bar stands out to red-green blind eyes too.
+                    struck++;
+                    if (!TextContrast.IsStruckThrough(shot, line)) failures.Add($"{Screens[i]}: the unaffordable price \"{line.Text}\" is not struck through");
+                    var (seen, _) = TextContrast.Measure(shot, line, TextContrast.AsDeuteranope);
+                    if (seen < SmallTextRatio) failures.Add($"{Screens[i]}: the unaffordable price \"{line.Text}\" fades to {seen:0.00}:1 without red-green");
+                }
+                else if (line.Text.Length > 1 && TextContrast.IsStruckThrough(shot, line))
+                    failures.Add($"{Screens[i]}: \"{line.Text}\" is struck through, as only a price that cannot be paid is");
                 if (line.Size * cap < smallestCap) (smallestCap, smallestCapText) = (line.Size * cap, line.Text);
             }
             report.AppendLine(CultureInfo.InvariantCulture, $"{Screens[i]}: {shown} lines, lowest {lowest:0.00}:1 (\"{lowestText}\")");
@@ -85,6 +100,7 @@ public sealed class TextContrastWindowTests : IDisposable
         }
         report.AppendLine(CultureInfo.InvariantCulture, $"smallest capital: {smallestCap:0.0} px (\"{smallestCapText}\")");
         output.WriteLine($"Text size {textSize}%:\n{report}");
+        Assert.True(struck > 0, "no price that cannot be paid was shown (the tour starts with too little gold for any)");
         if (textSize == 100 && smallestCap < 12.0) failures.Add($"\"{smallestCapText}\": capitals {smallestCap:0.0} px tall, under 12 px");
         Assert.True(failures.Count == 0, string.Join('\n', failures) + "\n" + report);
     }

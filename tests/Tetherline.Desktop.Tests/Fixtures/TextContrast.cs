@@ -26,11 +26,15 @@ public static class TextContrast
     }
 
     /// <summary>
-    /// The ratio of <paramref name="line"/>'s fill against its ground on <paramref name="shot"/>, and the share of
-    /// the box its letters cover (0 when they cannot be found: the text does not show as drawn).
+    /// The ratio of <paramref name="line"/>'s fill against its ground on <paramref name="shot"/> (with
+    /// <paramref name="seenAs"/>, as those colours are seen by other eyes), and the share of the box its letters
+    /// cover (0 when they cannot be found: the text does not show as drawn).
     /// </summary>
-    public static (double Ratio, double LetterShare) Measure(Screenshot shot, DrawnLine line)
+    public static (double Ratio, double LetterShare) Measure(Screenshot shot, DrawnLine line,
+        Func<(byte R, byte G, byte B), (byte R, byte G, byte B)>? seenAs = null)
     {
+        var see = seenAs ?? (c => c);
+        var fill = see(line.Fill);
         var x0 = Math.Max(0, (int)Math.Floor(line.X) - Rim);
         var y0 = Math.Max(0, (int)Math.Floor(line.Y) - Rim);
         var x1 = Math.Min(shot.Width, (int)Math.Ceiling(line.X + line.Width) + Rim);
@@ -42,12 +46,48 @@ public static class TextContrast
             {
                 var p = shot[x, y];
                 if (Screenshot.IsNear(p, line.Fill, LetterTolerance)) letters++;
-                else ground.Add(Ratio(p, line.Fill));
+                else ground.Add(Ratio(see(p), fill));
             }
         var area = Math.Max(1, (x1 - x0) * (y1 - y0));
         if (ground.Count == 0) return (1.0, letters / (double)area);
         ground.Sort();
         return (ground[(int)(ground.Count * Percentile)], letters / (double)area);
+    }
+
+    /// <summary>
+    /// Whether a bar runs through the line: a row of its middle third where the text's own colour covers nearly its
+    /// whole width (letters alone leave gaps between and inside them).
+    /// </summary>
+    public static bool IsStruckThrough(Screenshot shot, DrawnLine line)
+    {
+        var x0 = Math.Max(0, (int)Math.Ceiling(line.X));
+        var x1 = Math.Min(shot.Width, (int)Math.Floor(line.X + line.Width));
+        for (var y = (int)(line.Y + line.Height * 0.3); y <= (int)(line.Y + line.Height * 0.7) && y < shot.Height; y++)
+        {
+            var near = 0;
+            for (var x = x0; x < x1; x++)
+                if (Screenshot.IsNear(shot[x, y], line.Fill, 60)) near++;
+            if (x1 > x0 && near >= 0.85 * (x1 - x0)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A colour as seen without green-sensitive cones (deuteranopia, full strength), by the simulation of Machado,
+    /// Oliveira and Fernandes (2009) on linear light.
+    /// </summary>
+    public static (byte R, byte G, byte B) AsDeuteranope((byte R, byte G, byte B) c)
+    {
+        var (r, g, b) = (Channel(c.R), Channel(c.G), Channel(c.B));
+        return (Encode(0.367322 * r + 0.860646 * g - 0.227968 * b), Encode(0.280085 * r + 0.672501 * g + 0.047413 * b),
+            Encode(-0.011820 * r + 0.042940 * g + 0.968881 * b));
+    }
+
+    private static byte Encode(double linear)
+    {
+        var v = Math.Clamp(linear, 0.0, 1.0);
+        var c = v <= 0.0031308 ? v * 12.92 : 1.055 * Math.Pow(v, 1 / 2.4) - 0.055;
+        return (byte)Math.Round(c * 255.0);
     }
 
     private static double Channel(byte v)
