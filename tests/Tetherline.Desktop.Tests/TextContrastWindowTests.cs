@@ -7,11 +7,12 @@ namespace Tetherline.Desktop.Tests;
 
 /// <summary>
 /// Every text on every screen stands out from what lies behind it, at the normal text size and at the largest, in
-/// the real window: the game walks its screens (title, store with a tip, an item's card, pause, settings, the fight
-/// with a tip, fail, win), writing each picture and where each line of text went; every line that is not under a
-/// dimmed backdrop or a card must show, inside the view, at 4.5:1 against its ground (3:1 for large titles), and at
-/// the normal size no capital letter is under 12 pixels tall at the default window. A price that cannot be paid
-/// (the tour starts with 3 gold) is struck through and keeps its contrast as a red-green blind player sees it.
+/// the real window: the game walks its screens (title, store with a tip, an item's card, pause, settings, the Reset
+/// progress question, the fight with a tip, fail, win), writing each picture and where each line of text went;
+/// every line that is not under a dimmed backdrop or a card must show, inside the view, at 4.5:1 against its ground
+/// (3:1 for large titles), and at the normal size no capital letter is under 12 pixels tall at the default window.
+/// A price that cannot be paid (the tour starts with 3 gold) is struck through and keeps its contrast as a red-green
+/// blind player sees it.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class TextContrastWindowTests : IDisposable
@@ -25,7 +26,7 @@ public sealed class TextContrastWindowTests : IDisposable
     /// <summary>The colour of a price that cannot be paid (the reroll's and the store's).</summary>
     private static readonly (byte, byte, byte) Unaffordable = (255, 118, 118);
 
-    private static readonly string[] Screens = ["title", "store", "item-card", "pause", "settings", "fight", "fail", "win"];
+    private static readonly string[] Screens = ["title", "store", "item-card", "pause", "settings", "question", "fight", "fail", "win"];
 
     private readonly DisplayFixture fixture;
     private readonly ITestOutputHelper output;

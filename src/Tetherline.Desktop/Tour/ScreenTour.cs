@@ -12,8 +12,8 @@ namespace Tetherline.Desktop.Tour;
 
 /// <summary>
 /// A test's walk through the game's screens in the real window, asked for with <see cref="EnvironmentVariable"/>
-/// naming a folder: the title, the store with a tip, an item's card, pause, settings, the fight with a tip, the fail
-/// and the win screens. On each it waits for the screen to settle, then writes the window's picture
+/// naming a folder: the title, the store with a tip, an item's card, pause, settings, the Reset progress question,
+/// the fight with a tip, the fail and the win screens. On each it waits for the screen to settle, then writes the window's picture
 /// (<c>NN-name.png</c>) and where every line of text was drawn on it, with its colours (<c>NN-name.txt</c>), and at
 /// the end it quits. The game is driven through its own handlers, as the buttons would.
 /// </summary>
@@ -50,9 +50,11 @@ internal sealed class ScreenTour
                 Raylib.SetMousePosition(2, 2);
                 scene.FindObjectOfType<PauseMenu>()?.OpenSettings();
             }),
+            new("question", 60, scene => scene.FindObjectOfType<PauseMenu>()?.settings?.AskResetProgress()),
             new("fight", 150, scene =>
             {
                 var pause = scene.FindObjectOfType<PauseMenu>();
+                pause?.confirm?.Hide();
                 pause?.settings?.Close();
                 pause?.Resume();
                 // As when the rope's tip reaches the exit: the prompt clears.
