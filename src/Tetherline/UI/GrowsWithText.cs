@@ -36,6 +36,9 @@ public sealed class GrowsWithText : Component
         return g;
     }
 
+    /// <summary>How much larger than its own size the box is now.</summary>
+    public Vector2 Grown => rect is null ? Vector2.Zero : rect.Size - baseSize;
+
     protected override void Awake()
     {
         rect = GetComponent<UIRect>();

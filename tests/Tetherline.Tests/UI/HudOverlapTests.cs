@@ -64,15 +64,18 @@ public class HudOverlapTests
 
     /// <summary>
     /// A tip that comes in the fight (or is still up when it starts) rises over the battle ground: the tip line lies
-    /// wholly above the base's tower, the tallest thing down there, so that soldiers, enemies and their numbers show.
+    /// wholly above the base's tower, the tallest thing down there, so that soldiers, enemies and their numbers show;
+    /// grown for larger text, it grows upward.
     /// </summary>
     [Theory]
-    [InlineData(450, 975)]
-    [InlineData(360, 1000)]
-    public void TipLine_InTheFight_StaysAboveTheBattleGround(int windowWidth, int windowHeight)
+    [InlineData(450, 975, 100)]
+    [InlineData(360, 1000, 100)]
+    [InlineData(450, 975, 200)]
+    public void TipLine_InTheFight_StaysAboveTheBattleGround(int windowWidth, int windowHeight, int textSize)
     {
         var (viewWidth, viewHeight) = BoardLayoutTests.View(windowWidth, windowHeight);
         var f = new MainSceneFixture(TestContent.Real, s => s.SetInt(TutorialProgress.Key, 5), viewWidth, viewHeight);
+        f.Host.Engine.Preferences.TextSize = textSize;
         f.Seconds(1f);
         var panel = f.Object("TipPanel");
         Assert.True(panel.ActiveInHierarchy, "no tip is up");
