@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tetherline.Desktop.Audio;
 using Tetherline.Desktop.Rendering;
 using Tetherline.Desktop.Sessions;
+using Tetherline.Desktop.Tour;
 using Tetherline.Platform;
 using Tetherline.UI;
 
@@ -29,6 +30,7 @@ internal sealed class FrameLoop
     private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
     private readonly Func<bool> takeScreenshot;
     private readonly ScreenshotToast toast = new();
+    private readonly ScreenTour? tour = ScreenTour.FromEnvironment();
 
     private readonly ReplaySession? replay;
     private readonly WindowShell? shell;
@@ -118,6 +120,7 @@ internal sealed class FrameLoop
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 input.Poll(engine.Input, layout);
+                tour?.BeforeFrame(engine, renderer);
                 engine.RunFrame(Math.Clamp(GameFrameTime(), 0f, MaxFrameTime));
             }
             shell?.UpdateCursor(engine);
@@ -125,6 +128,11 @@ internal sealed class FrameLoop
 
             var last = options.Frames is { } n && frame >= n;
             Func<bool>? atFrameEnd = input.ScreenshotRequested ? takeScreenshot : null;
+            if (tour is { CapturesThisFrame: true })
+            {
+                var tourLayout = layout;
+                atFrameEnd = () => tour.Capture(engine, capture, tourLayout, renderer.Text.CapHeight);
+            }
             if (last && screenshotPath is not null)
             {
                 var f12 = atFrameEnd;

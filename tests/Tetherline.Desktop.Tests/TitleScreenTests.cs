@@ -7,7 +7,7 @@ namespace Tetherline.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class TitleScreenTests : IDisposable
 {
-    private static readonly (byte, byte, byte) StartGreen = (92, 196, 88);
+    private static readonly (byte, byte, byte) StartGreen = (28, 116, 48);
     private static readonly (byte, byte, byte) TitleGold = (255, 206, 72);
 
     private readonly DisplayFixture fixture;

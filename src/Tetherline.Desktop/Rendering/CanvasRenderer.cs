@@ -9,12 +9,15 @@ namespace Tetherline.Desktop.Rendering;
 /// <summary>
 /// Draws the screen-space canvases over the world, lower sorting orders first, each element before its children and
 /// siblings in order. A pressed button darkens and shrinks a little, a button that is not interactable turns grey;
-/// both apply to everything under the button.
+/// both apply to everything under the button. Texts grow with the player's text size and are fitted into their own
+/// boxes, inside the panel that holds them (the nearest image above them) and the view: wrapped, and shrunk where
+/// wrapping is not enough.
 /// </summary>
 public sealed class CanvasRenderer
 {
     private const float PressedScale = 0.95f;
-    private const float HoverLighten = 0.16f;
+    // Enough to see, little enough that a white caption keeps its contrast on the lit button.
+    private const float HoverLighten = 0.1f;
     private static readonly Rectangle Everything = new(0f, 0f, 1f, 1f);
     private static readonly Comparison<(Canvas Canvas, int Sequence)> CanvasOrder = static (a, b) =>
     {
@@ -22,7 +25,11 @@ public sealed class CanvasRenderer
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
+    /// <summary>View pixels kept free between a text and the edge of its panel or the view.</summary>
+    private const float Margin = 3f;
+
     private UIButton? hovered;
+    private float textScale = 1f;
     private readonly AtlasDrawer sprites;
     private readonly TextDrawer text;
     private readonly List<Canvas> found = new();
@@ -37,6 +44,8 @@ public sealed class CanvasRenderer
     public void Draw(Scene scene, ViewSpace view)
     {
         hovered = scene.Engine.HoveredButton;
+        textScale = scene.Engine.Preferences.TextScale;
+        var whole = new Rectangle(0f, 0f, view.Width, view.Height);
         found.Clear();
         scene.FindObjectsOfType(found);
         canvases.Clear();
@@ -46,13 +55,13 @@ public sealed class CanvasRenderer
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i].Canvas;
-            DrawNode(canvas.GameObject, canvas.ScaleFactor, view, Look.Normal);
+            DrawNode(canvas.GameObject, canvas.ScaleFactor, view, Look.Normal, whole);
         }
         found.Clear();
         canvases.Clear();
     }
 
-    private void DrawNode(GameObject go, float scaleFactor, ViewSpace view, Look look)
+    private void DrawNode(GameObject go, float scaleFactor, ViewSpace view, Look look, Rectangle panel)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var rect = go.GetComponent<UIRect>();
@@ -65,12 +74,17 @@ public sealed class CanvasRenderer
             area = look.Apply(area);
 
             var image = go.GetComponent<UIImage>();
-            if (image is not null && image.Enabled) DrawImage(image, area, look);
+            if (image is not null && image.Enabled)
+            {
+                DrawImage(image, area, look);
+                if (image.Color.A > 0f) panel = Intersect(panel, area);
+                if (image.Color.A >= 0.5f && image.Sprite is "" or "panel" or "button" && image.FillMethod == FillMethod.None) text.Boxes?.Cover(area);
+            }
             var slider = go.GetComponent<UISlider>();
             if (slider is not null && slider.Enabled) DrawSlider(slider, area, look);
             var label = go.GetComponent<UIText>();
             if (label is not null && label.Enabled)
-                DrawText(label, area, scaleFactor * look.Scale, label.KeepsColorWhenDisabled ? look with { Grey = false } : look);
+                DrawText(label, area, panel, scaleFactor * look.Scale, label.KeepsColorWhenDisabled ? look with { Grey = false } : look);
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -78,7 +92,7 @@ public sealed class CanvasRenderer
             var child = children[i].GameObject;
             // A canvas nested in another is drawn in its own turn, by its own sorting order.
             if (child.GetComponent<Canvas>() is not null) continue;
-            DrawNode(child, scaleFactor, view, look);
+            DrawNode(child, scaleFactor, view, look, panel);
         }
     }
 
@@ -140,18 +154,24 @@ public sealed class CanvasRenderer
         }
     }
 
-    private void DrawText(UIText label, Rectangle area, float scaleFactor, Look look)
+    private void DrawText(UIText label, Rectangle area, Rectangle panel, float scaleFactor, Look look)
     {
         if (label.Text.Length == 0) return;
-        var size = label.FontSize * scaleFactor * MathF.Abs(label.Transform.LossyScale.Y);
-        var x = label.Alignment switch
-        {
-            TextAlign.Left => area.X,
-            TextAlign.Right => area.X + area.Width,
-            _ => area.X + area.Width * 0.5f,
-        };
-        var anchor = new Vector2(x, area.Y + area.Height * 0.5f);
-        text.Draw(label.Text, anchor, size, label.Alignment, look.Tint(ColorConvert.ToRaylib(label.Color)), look.Tint(ColorConvert.ToRaylib(label.OutlineColor)));
+        var size = label.FontSize * scaleFactor * MathF.Abs(label.Transform.LossyScale.Y) * textScale;
+        var inner = new Rectangle(panel.X + Margin, panel.Y + Margin, panel.Width - 2f * Margin, panel.Height - 2f * Margin);
+        var box = Intersect(area, inner);
+        if (box.Width <= 0f || box.Height <= 0f) return;
+        text.DrawInBox(label.Text, box, size, label.Alignment, look.TintText(ColorConvert.ToRaylib(label.Color)),
+            look.Tint(ColorConvert.ToRaylib(label.OutlineColor)), look.Tint(ColorConvert.ToRaylib(label.Backplate)), label.StrikeThrough);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
     /// <summary>How a button's state changes what is drawn under it: a colour change and a scale about its centre.</summary>
@@ -175,6 +195,14 @@ public sealed class CanvasRenderer
         {
             if (Scale == 1f) return r;
             return new Rectangle(Pivot.X + (r.X - Pivot.X) * Scale, Pivot.Y + (r.Y - Pivot.Y) * Scale, r.Width * Scale, r.Height * Scale);
+        }
+
+        /// <summary>As <see cref="Tint"/>, but a disabled button's text greys without darkening, to stay readable on it.</summary>
+        public Color TintText(Color c)
+        {
+            if (!Grey) return Tint(c);
+            var l = (byte)Math.Clamp(c.R * 0.3f + c.G * 0.59f + c.B * 0.11f, 0f, 255f);
+            return (this with { Grey = false }).Tint(ColorConvert.Lerp(c, new Color(l, l, l, c.A), 0.85f));
         }
 
         public Color Tint(Color c)

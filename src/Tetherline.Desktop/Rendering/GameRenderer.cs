@@ -112,6 +112,7 @@ public sealed class GameRenderer : IDisposable
     private void DrawPass(Scene? scene, ViewLayout layout)
     {
         var space = new ViewSpace(layout.ViewWidth, layout.ViewHeight);
+        Text.Boxes?.Clear();
         Raylib.BeginScissorMode(layout.OffsetX, layout.OffsetY, layout.ViewWidth, layout.ViewHeight);
         var background = scene?.MainCamera is { } cam ? ColorConvert.ToRaylib(cam.Background) : BarColor;
         Raylib.ClearBackground(ColorConvert.WithAlpha(background, 255));

@@ -26,6 +26,7 @@ public sealed class WorldRenderer
     private const float HoverLighten = 0.22f;
     private Transform? hovered;
 
+
     public WorldRenderer(AtlasDrawer sprites, TextDrawer text)
     {
         this.sprites = sprites;
@@ -145,7 +146,7 @@ public sealed class WorldRenderer
         if (size < 1f) return;
         var anchor = view.ToRaylib(camera.WorldToScreenPoint(position));
         text.Draw(t.Text, anchor, size, t.Alignment, ColorConvert.ToRaylib(t.Color), ColorConvert.ToRaylib(t.OutlineColor),
-            ViewSpace.ToRaylibRotation(t.Transform.EulerZ));
+            ViewSpace.ToRaylibRotation(t.Transform.EulerZ), t.StrikeThrough, ColorConvert.ToRaylib(t.Backplate));
     }
 
     private readonly record struct Entry(float Depth, int Order, int Sequence, Component Component);

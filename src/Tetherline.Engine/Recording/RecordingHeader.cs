@@ -28,6 +28,7 @@ public sealed record RecordingHeader
 
     /// <summary>The player's preferences at the start, which the game reads (screen shake, the settings panel).</summary>
     public bool ReduceMotion { get; init; }
+    public int TextSize { get; init; } = Preferences.DefaultTextSize;
     public bool Fullscreen { get; init; }
     public bool Muted { get; init; }
     public float MusicVolume { get; init; } = Preferences.DefaultMusicVolume;
@@ -46,6 +47,7 @@ public sealed record RecordingHeader
     {
         Settings = engine.Settings.Snapshot(),
         ReduceMotion = engine.Preferences.ReduceMotion,
+        TextSize = engine.Preferences.TextSize,
         Fullscreen = engine.Preferences.Fullscreen,
         Muted = engine.Preferences.Muted,
         MusicVolume = engine.Preferences.MusicVolume,
@@ -76,6 +78,7 @@ public sealed record RecordingHeader
             foreach (var k in keys) w.WriteNumber(k, Settings[k]);
             w.WriteEndObject();
             w.WriteBoolean("reduceMotion", ReduceMotion);
+            w.WriteNumber("textSize", TextSize);
             w.WriteBoolean("fullscreen", Fullscreen);
             w.WriteBoolean("muted", Muted);
             w.WriteNumber("musicVolume", MusicVolume);
@@ -111,6 +114,7 @@ public sealed record RecordingHeader
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
             Settings = settings,
             ReduceMotion = Flag(root, "reduceMotion"),
+            TextSize = root.TryGetProperty("textSize", out var text) ? text.GetInt32() : Preferences.DefaultTextSize,
             Fullscreen = Flag(root, "fullscreen"),
             Muted = Flag(root, "muted"),
             MusicVolume = root.TryGetProperty("musicVolume", out var music) ? music.GetSingle() : Preferences.DefaultMusicVolume,

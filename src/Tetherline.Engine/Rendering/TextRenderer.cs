@@ -17,4 +17,10 @@ public sealed class TextRenderer : Component
     public TextAlign Alignment = TextAlign.Center;
 
     public int SortingOrder = 100;
+
+    /// <summary>A line through the text: a second sign, beside its colour, of a price that cannot be paid.</summary>
+    public bool StrikeThrough;
+
+    /// <summary>A rounded plate drawn just behind the text, for text over a busy or bright ground; clear for none.</summary>
+    public Color Backplate = Color.Clear;
 }

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Tetherline.Platform;
 
 /// <summary>
-/// The player's preferences: volumes, mute, fullscreen, reduced motion and the window's last placement, kept in
+/// The player's preferences: volumes, mute, fullscreen, reduced motion, text size and the window's last placement, kept in
 /// <c>preferences.json</c> beside the progress. Every change is written through at once and atomically, as the
 /// settings store does; a damaged file is kept aside as <c>&lt;file&gt;.bad-&lt;stamp&gt;</c> with a warning and the
 /// defaults apply; a value of the wrong type or out of range is replaced by its default with a warning. Without a
@@ -14,6 +14,10 @@ public sealed class Preferences
 {
     public const float DefaultMusicVolume = 1f;
     public const float DefaultEffectsVolume = 1f;
+    public const int DefaultTextSize = 100;
+
+    /// <summary>The text sizes the game offers, in percent of the normal size.</summary>
+    public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150, 200];
 
     private readonly DebugLog log;
     private readonly Func<DateTime> clock;
@@ -22,6 +26,7 @@ public sealed class Preferences
     private bool muted;
     private bool fullscreen;
     private bool reduceMotion;
+    private int textSize = DefaultTextSize;
     private WindowPlacement? window;
 
     /// <param name="filePath">The preferences file; null keeps them in memory.</param>
@@ -93,6 +98,23 @@ public sealed class Preferences
         set => Set(ref reduceMotion, value);
     }
 
+    /// <summary>How large every text is drawn, in percent: one of <see cref="TextSizes"/>; any other value is the default.</summary>
+    public int TextSize
+    {
+        get => textSize;
+        set => Set(ref textSize, IsTextSize(value) ? value : DefaultTextSize);
+    }
+
+    /// <summary><see cref="TextSize"/> as a factor (1 to 2).</summary>
+    public float TextScale => textSize / 100f;
+
+    public static bool IsTextSize(int percent)
+    {
+        foreach (var size in TextSizes)
+            if (size == percent) return true;
+        return false;
+    }
+
     /// <summary>The window's last position and size when it was not fullscreen; null when never stored.</summary>
     public WindowPlacement? Window
     {
@@ -158,6 +180,7 @@ public sealed class Preferences
         muted = Flag(root, nameof(Muted));
         fullscreen = Flag(root, nameof(Fullscreen));
         reduceMotion = Flag(root, nameof(ReduceMotion));
+        textSize = Percent(root, nameof(TextSize));
         if (!root.TryGetProperty(nameof(Window), out var w) || w.ValueKind == JsonValueKind.Null) return;
         if (w.ValueKind == JsonValueKind.Object && Whole(w, "X") is { } x && Whole(w, "Y") is { } y && Whole(w, "Width") is { } width
             && Whole(w, "Height") is { } height && new WindowPlacement(x, y, width, height) is { IsUsable: true } placement)
@@ -172,6 +195,14 @@ public sealed class Preferences
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d is >= 0 and <= 1) return (float)d;
         Skipped(key, "is not a number from 0 to 1");
         return fallback;
+    }
+
+    private int Percent(JsonElement root, string key)
+    {
+        if (!root.TryGetProperty(key, out var v)) return DefaultTextSize;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var p) && IsTextSize(p)) return p;
+        Skipped(key, "is not one of 100, 125, 150 and 200");
+        return DefaultTextSize;
     }
 
     private bool Flag(JsonElement root, string key)
@@ -221,6 +252,7 @@ public sealed class Preferences
                     writer.WriteBoolean(nameof(Muted), muted);
                     writer.WriteBoolean(nameof(Fullscreen), fullscreen);
                     writer.WriteBoolean(nameof(ReduceMotion), reduceMotion);
+                    writer.WriteNumber(nameof(TextSize), textSize);
                     if (window is { } w)
                     {
                         writer.WriteStartObject(nameof(Window));

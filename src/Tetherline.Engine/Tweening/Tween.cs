@@ -170,6 +170,23 @@ public abstract class Tween
         if (done && !killed) Finish();
     }
 
+    /// <summary>
+    /// Shows an endless loop at its start, keeping its own time where it was: it plays on from there once stepped
+    /// again. A tween still in its delay waits.
+    /// </summary>
+    internal void Hold()
+    {
+        if (HasDestroyedTarget())
+        {
+            MarkKilled(notify: true);
+            return;
+        }
+        if (paused || delayLeft > 0) return;
+        var kept = position;
+        GotoPosition(0);
+        position = kept;
+    }
+
     /// <summary>Moves a tween that a sequence drives to <paramref name="pos"/> seconds of its own time.</summary>
     internal void GotoNested(double pos)
     {

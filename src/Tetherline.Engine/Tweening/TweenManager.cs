@@ -87,6 +87,8 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(target);
         var n = 0;
         iterating++;
+        // Reduced motion holds every endless loop (a pulse, a bob, a turn) at its start until the player allows motion again.
+        var holdLoops = engine.Preferences.ReduceMotion;
         try
         {
             var count = tweens.Count;
@@ -140,6 +142,8 @@ public sealed class TweenManager
     internal void Advance(float dt)
     {
         iterating++;
+        // Reduced motion holds every endless loop (a pulse, a bob, a turn) at its start until the player allows motion again.
+        var holdLoops = engine.Preferences.ReduceMotion;
         try
         {
             var count = tweens.Count;
@@ -149,7 +153,8 @@ public sealed class TweenManager
                 if (t is not { IsActive: true, Parent: null }) continue;
                 try
                 {
-                    t.Step(dt);
+                    if (holdLoops && t.Loops < 0) t.Hold();
+                    else t.Step(dt);
                 }
                 catch (Exception ex) when (engine.Absorb(t.Target as Component, ex))
                 {

@@ -17,4 +17,10 @@ public sealed class UIText : Component
 
     /// <summary>Keeps its own colour inside a button drawn as disabled (a price that says why it cannot be paid).</summary>
     public bool KeepsColorWhenDisabled;
+
+    /// <summary>A rounded plate drawn just behind the drawn lines, for text over a busy or bright ground; clear for none.</summary>
+    public Color Backplate = Color.Clear;
+
+    /// <summary>A line through the text: a second sign, beside its colour, of a price that cannot be paid.</summary>
+    public bool StrikeThrough;
 }

@@ -7,12 +7,13 @@ namespace Tetherline.Board;
 
 /// <summary>
 /// A slot on the board or in the store. It records the item resting on it; a store slot also shows the price of the
-/// item offered there, in its normal colour when the player can afford it and in red otherwise, and pulses the price
+/// item offered there, in its normal colour when the player can afford it and in red and struck through otherwise, and pulses the price
 /// when a purchase is refused.
 /// </summary>
 public sealed class Point : Component
 {
-    public static readonly Color NotAffordableColor = new(1f, 0f, 0f, 1f);
+    /// <summary>A light red that keeps its dark outline's contrast; the price is also struck through.</summary>
+    public static readonly Color NotAffordableColor = Color.FromBytes(255, 118, 118);
 
     /// <summary>Radius given to the circle collider of an item that drops onto this slot (in the item's own units).</summary>
     public float colliderRadius = 0.7f;
@@ -69,7 +70,10 @@ public sealed class Point : Component
     /// <summary>The price in its normal colour (true) or in red (false).</summary>
     public void ColorControl(bool isOriginalColor)
     {
-        if (priceText is not null) priceText.Color = isOriginalColor ? originalColor : NotAffordableColor;
+        if (priceText is null) return;
+        priceText.Color = isOriginalColor ? originalColor : NotAffordableColor;
+        // Not the colour alone: a line through the price says it too, to eyes that do not tell red from the rest.
+        priceText.StrikeThrough = !isOriginalColor;
     }
 
     /// <summary>The slot's position (x, y).</summary>

@@ -6,7 +6,7 @@ namespace Tetherline.Rope;
 /// <summary>
 /// The rope tip's idle animation, on a child of the tip: the handle breathes (a soft swell of its scale with a
 /// slight rock) while a halo ripples out of it and fades, once per <see cref="period"/>, to show that it can be
-/// grabbed. It plays from the first frame unless told otherwise; <see cref="Stop"/> puts the handle back at rest.
+/// grabbed (with reduced motion it holds still, the halo shown at rest). It plays from the first frame unless told otherwise; <see cref="Stop"/> puts the handle back at rest.
 /// Driven frame by frame, it allocates nothing while it plays.
 /// </summary>
 public sealed class TipIdleAnimation : Component
@@ -69,6 +69,11 @@ public sealed class TipIdleAnimation : Component
     protected override void Update()
     {
         if (!playing || period <= 0f) return;
+        if (Preferences.ReduceMotion)
+        {
+            HoldStill();
+            return;
+        }
         clock = (clock + Time.DeltaTime) % period;
         var phase = clock / period;
         var breath = MathF.Sin(MathF.PI * phase);
@@ -78,6 +83,16 @@ public sealed class TipIdleAnimation : Component
         halo.Transform.LocalScale = haloRestScale * (1f + haloGrowth * phase);
         var fade = 1f - phase;
         halo.Color = halo.Color.WithAlpha(haloAlpha * fade * fade);
+    }
+
+    /// <summary>Reduced motion: the handle at rest, the halo still at its rest size, half seen.</summary>
+    private void HoldStill()
+    {
+        Transform.LocalScale = restScale;
+        Transform.LocalEulerZ = 0f;
+        if (halo is null) return;
+        halo.Transform.LocalScale = haloRestScale;
+        halo.Color = halo.Color.WithAlpha(haloAlpha * 0.5f);
     }
 
     private void RecordRest()

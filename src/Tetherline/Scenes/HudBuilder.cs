@@ -25,8 +25,9 @@ internal static class HudBuilder
     // The reroll and Fight row sits between the rope's start and the battle ground.
     private static readonly Vector2 ControlsAnchor = new(0.5f, 0.3f);
     private const float ControlsY = -40f;
-    private const float TipStoreY = -260f;
-    private const float TipFightY = 90f;
+    // The tip panel's top edge: it grows downward with larger text, clear of the controls above it.
+    private const float TipStoreY = -214f;
+    private const float TipFightY = 164f;
 
     public static void Build(Scene scene, MainSceneData data, UIManager ui, GameManager game, CameraController camera,
         GameObject storePanel, LoadGame title)
@@ -38,19 +39,23 @@ internal static class HudBuilder
         Controls(scene, root, ui, hud);
 
         // The prompt line just above the controls, between the rope's peg and the exit ring even at the top of its pulse.
-        ui.InfoText = Text(scene, root, "InfoText", hud.FirstPrompt, ControlsAnchor, new Vector2(-60f, 140f), new Vector2(800f, 70f), 42f);
+        ui.InfoText = Text(scene, root, "InfoText", hud.FirstPrompt, ControlsAnchor, new Vector2(-60f, 140f), new Vector2(820f, 80f), SmallestText);
+        ui.InfoText.Backplate = Plate;
+        // It grows in height only: two lines between the peg and the exit ring rather than one over them.
+        GrowsWithText.On(ui.InfoText.GetComponent<UIRect>()!, new Vector2(0f, 1f));
         ui.notConnection = hud.NotConnection;
         ui.notSoldierConnection = hud.NotSoldierConnection;
 
         // One-time tips: a line of their own under the controls (and Same rope), clear of the board and the base,
         // hidden until a tip comes; in the fight it rises to where the controls were, over the sky.
-        var tipPanel = Panel(scene, root, "TipPanel", ControlsAnchor, new Vector2(84f, TipStoreY), new Vector2(860f, 92f), Glass);
+        var tipPanel = Panel(scene, root, "TipPanel", ControlsAnchor, new Vector2(84f, TipStoreY), new Vector2(860f, 120f), Plate, pivot: Top);
         tipPanel.RaycastTarget = false;
+        GrowsWithText.On(tipPanel.GetComponent<UIRect>()!, new Vector2(0f, 1f));
         var tips = root.AddComponent<OneTimeTips>();
         tips.storeY = TipStoreY;
         tips.fightY = TipFightY;
         tips.tipPanel = tipPanel.GameObject;
-        tips.tipText = Caption(scene, tipPanel.GameObject, "Label", "", 38f);
+        tips.tipText = Caption(scene, tipPanel.GameObject, "Label", "", SmallestText);
         tipPanel.GameObject.SetActive(false);
         scene.Services.Add(tips);
 
@@ -82,7 +87,7 @@ internal static class HudBuilder
         ui.fillImageWinPanel = winFill;
         ui.progressTextWin = winText;
         ui.failPanel = EndScreen(scene, root, "FailPanel", hud.FailTitle, hud.FailButton, Color.FromBytes(214, 64, 69),
-            Color.FromBytes(240, 150, 50), ui, out var failSlider, out var failFill, out var failText);
+            Orange, ui, out var failSlider, out var failFill, out var failText);
         ui.failSlider = failSlider;
         ui.fillImageFailPanel = failFill;
         ui.progressTextFail = failText;
@@ -102,6 +107,7 @@ internal static class HudBuilder
 
         // Level, top centre.
         var badge = Panel(scene, root, "LevelBadge", Top, new Vector2(0f, -95f), new Vector2(330f, 96f), Glass);
+        GrowsWithText.On(badge.GetComponent<UIRect>()!, new Vector2(0.25f, 0f));
         ui.levelText = Caption(scene, badge.GameObject, "LevelText", "Level 1", 56f);
 
         // Gold, top right: the coin pulses when gold changes, and flying gold pieces end on it.
@@ -120,19 +126,22 @@ internal static class HudBuilder
         // Wave skip, under the gold: a developer's tool, there only in developer mode.
         if (scene.Engine.DeveloperMode)
         {
-            var skip = Button(scene, root, "WaveSkipButton", "Skip wave", TopRight, new Vector2(-30f, -165f), new Vector2(200f, 70f),
-                Color.FromBytes(110, 130, 190), 32f, TopRight);
+            var skip = Button(scene, root, "WaveSkipButton", "Skip wave", TopRight, new Vector2(-30f, -165f), new Vector2(220f, 70f),
+                Color.FromBytes(70, 84, 150), SmallestText, TopRight);
             skip.AddListener(ui.WaweButtonClick);
         }
 
         // The wave bar, centred and clear of the wave skip.
         var bar = Panel(scene, root, "WaveBar", Top, new Vector2(0f, -240f), new Vector2(560f, 66f), Glass);
+        GrowsWithText.On(bar.GetComponent<UIRect>()!, new Vector2(0f, 0.35f));
         var fill = Panel(scene, bar.GameObject, "Fill", Center, Vector2.Zero, new Vector2(540f, 46f), Gold);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         ui.fillImage = fill;
-        ui.progressText = Caption(scene, bar.GameObject, "ProgressText", "Wave 1/5", 42f);
+        ui.progressText = Caption(scene, bar.GameObject, "ProgressText", "Wave 1/5", SmallestText);
+        // The gold fill runs under the count: a plate keeps white on dark.
+        ui.progressText.Backplate = Plate;
     }
 
     private static GameObject GoldPiece()
@@ -156,15 +165,20 @@ internal static class HudBuilder
         fight.Interactable = false;
         ui.fightButton = fight;
 
-        var reroll = Button(scene, panel.GameObject, "RerollButton", "", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(230f, 150f),
-            Color.FromBytes(78, 148, 228), 36f, new Vector2(1f, 0.5f));
-        Text(scene, reroll.GameObject, "Label", "Reroll", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(220f, 50f), 38f);
-        Image(Rect(scene, reroll.GameObject, "Coin", new Vector2(0.5f, 0f), new Vector2(-52f, 50f), new Vector2(50f, 50f)), "coin", Color.White);
-        ui.rerolGoldText = Text(scene, reroll.GameObject, "Cost", "0", new Vector2(0.5f, 0f), new Vector2(22f, 50f), new Vector2(110f, 56f), 44f);
+        var reroll = Button(scene, panel.GameObject, "RerollButton", "", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(240f, 160f),
+            Blue, 36f, new Vector2(1f, 0.5f));
+        Text(scene, reroll.GameObject, "Label", "Reroll", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(226f, 60f), SmallestText);
+        Image(Rect(scene, reroll.GameObject, "Coin", new Vector2(0.5f, 0f), new Vector2(-62f, 48f), new Vector2(50f, 50f)), "coin", Color.White);
+        ui.rerolGoldText = Text(scene, reroll.GameObject, "Cost", "0", new Vector2(0.5f, 0f), new Vector2(24f, 48f), new Vector2(130f, 62f), SmallestText);
+        // The price sits on a plate of its own, so that it reads in white or, when it cannot be paid, in light red.
+        ui.rerolGoldText.Backplate = Plate;
         // Who fights follows the rope: the count under Fight and the lit and dimmed items on the board.
         var lineup = panel.GameObject.AddComponent<FightLineup>();
-        lineup.countText = Text(scene, panel.GameObject, "FightCount", "0 in the fight", Center, new Vector2(0f, -114f), new Vector2(460f, 54f), 42f,
-            Color.FromBytes(255, 236, 190));
+        lineup.countText = Text(scene, panel.GameObject, "FightCount", "0 in the fight", Center, new Vector2(0f, -118f), new Vector2(480f, 58f),
+            SmallestText, Color.FromBytes(255, 236, 190));
+        lineup.countText.Backplate = Plate;
+        // Between Fight above and the tip line below, clear of Same rope at its right.
+        GrowsWithText.On(lineup.countText.GetComponent<UIRect>()!, new Vector2(0f, 0.48f), new Vector2(0f, -12f));
         fight.AddListener(lineup.FightStarted);
         var states = panel.GameObject.AddComponent<ControlStates>();
         states.reroll = reroll;
@@ -177,8 +191,8 @@ internal static class HudBuilder
         ui.ropeRestartButton = restart.GameObject;
         states.ropeRestart = restart;
         // Same rope: the tip is led along last wave's way.
-        var same = Button(scene, root, "SameRopeButton", "Same rope", new Vector2(1f, 0.3f), new Vector2(-140f, ControlsY - 128f), new Vector2(250f, 80f),
-            Color.FromBytes(200, 140, 70), 38f);
+        var same = Button(scene, root, "SameRopeButton", "Same rope", new Vector2(1f, 0.3f), new Vector2(-150f, ControlsY - 128f), new Vector2(270f, 84f),
+            Orange, SmallestText);
         same.AddListener(() => scene.FindObjectOfType<RopeReplay>()?.Replay());
         same.AddRefusedListener(() => Feedback.Refuse(states));
         fight.AddListener(() => scene.FindObjectOfType<RopeReplay>()?.Record());
@@ -191,9 +205,13 @@ internal static class HudBuilder
         // Between the round arrow and Fight, touching neither.
         ui.ropeLengthText = Text(scene, root, "RopeLengthText", "0m", new Vector2(0f, 0.3f), new Vector2(255f, ControlsY - 14f),
             new Vector2(140f, 76f), 56f);
-        var ropeCaption = Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(170f, 48f),
-            42f, Color.White);
-        ropeCaption.OutlineColor = Color.FromBytes(60, 36, 12, 230);
+        ui.ropeLengthText.Backplate = Plate;
+        // Taller for larger text (the caption rides on its top edge), still under the prompt's plate.
+        GrowsWithText.On(ui.ropeLengthText.GetComponent<UIRect>()!, new Vector2(0f, 0.35f));
+        var ropeCaption = Text(scene, ui.ropeLengthText.GameObject, "Caption", "ROPE", new Vector2(0.5f, 1f), new Vector2(0f, 24f), new Vector2(170f, 52f),
+            SmallestText, Color.White);
+        ropeCaption.Backplate = Plate;
+        GrowsWithText.On(ropeCaption.GetComponent<UIRect>()!, new Vector2(0f, 0.4f));
     }
 
     /// <summary>The sell spot, top left above the store's left end, under the health and clear of the wave bar.</summary>
@@ -205,18 +223,21 @@ internal static class HudBuilder
         sell.background = spot;
         spot.RaycastTarget = false;
         Image(Rect(scene, spot.GameObject, "Coin", Left, new Vector2(44f, 0f), new Vector2(60f, 60f)), "coin", Color.White).RaycastTarget = false;
-        sell.label = Text(scene, spot.GameObject, "Label", SellSpot.Idle, Left, new Vector2(136f, 0f), new Vector2(150f, 70f), 40f);
+        sell.label = Text(scene, spot.GameObject, "Label", SellSpot.Idle, Left, new Vector2(136f, 0f), new Vector2(150f, 70f), SmallestText);
         spot.GameObject.SetActive(false);
     }
 
     private static void ItemCardPanel(Scene scene, GameObject root)
     {
         var cards = root.AddComponent<ItemCard>();
-        var card = Panel(scene, root, "ItemCard", Vector2.Zero, Vector2.Zero, new Vector2(760f, 250f), Color.FromBytes(18, 26, 50, 235), 0.3f);
+        var card = Panel(scene, root, "ItemCard", Vector2.Zero, Vector2.Zero, new Vector2(860f, 330f), Color.FromBytes(18, 26, 50, 235), 0.3f);
         card.RaycastTarget = false;
         cards.card = card.GetComponent<UIRect>();
-        cards.title = Text(scene, card.GameObject, "Title", "", Top, new Vector2(0f, -40f), new Vector2(720f, 60f), 46f, Gold);
-        cards.body = Text(scene, card.GameObject, "Body", "", Center, new Vector2(0f, -30f), new Vector2(720f, 170f), 36f);
+        GrowsWithText.On(cards.card!, new Vector2(0.2f, 1f), max: new Vector2(1040f, 0f));
+        cards.title = Text(scene, card.GameObject, "Title", "", Top, new Vector2(0f, -44f), new Vector2(820f, 64f), 52f, Gold);
+        GrowsWithText.On(cards.title.GetComponent<UIRect>()!, new Vector2(0.2f, 1f), new Vector2(0f, -32f), new Vector2(1000f, 0f));
+        cards.body = Text(scene, card.GameObject, "Body", "", Center, new Vector2(0f, -40f), new Vector2(820f, 224f), SmallestText);
+        GrowsWithText.On(cards.body.GetComponent<UIRect>()!, new Vector2(0.2f, 1f), new Vector2(0f, -70f), new Vector2(1000f, 0f));
     }
 
     private static void TitleOverlay(Scene scene, GameObject root, UIManager ui, LoadGame title, HudTexts hud)
@@ -228,7 +249,7 @@ internal static class HudBuilder
         var name = Text(scene, overlay.GameObject, "GameTitle", hud.GameTitle, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1040f, 200f), 150f,
             Gold);
         name.OutlineColor = Color.FromBytes(120, 60, 10, 230);
-        Text(scene, overlay.GameObject, "Tagline", "Tie. Merge. Defend.", new Vector2(0.5f, 0.7f), new Vector2(0f, -130f), new Vector2(900f, 70f), 50f,
+        Text(scene, overlay.GameObject, "Tagline", "Tie. Merge. Defend.", new Vector2(0.5f, 0.7f), new Vector2(0f, -140f), new Vector2(900f, 70f), 50f,
             Color.FromBytes(200, 220, 255));
 
         var badge = Panel(scene, overlay.GameObject, "LevelBadge", Center, new Vector2(0f, 20f), new Vector2(420f, 120f), Color.FromBytes(255, 255, 255, 40));
@@ -251,7 +272,7 @@ internal static class HudBuilder
         {
             var cell = Panel(scene, rect.GameObject, "Cell " + (i + 1), Center, Vector2.Zero, new Vector2(184f, 124f), Color.FromBytes(255, 255, 255, 34));
             strip.cells.Add(cell.GetComponent<UIRect>()!);
-            strip.labels.Add(Text(scene, cell.GameObject, "Label", "", Top, new Vector2(0f, -30f), new Vector2(184f, 44f), 34f,
+            strip.labels.Add(Text(scene, cell.GameObject, "Label", "", Top, new Vector2(0f, -30f), new Vector2(184f, 52f), SmallestText,
                 Color.FromBytes(220, 230, 255)));
             for (var s = 0; s < LevelStars.Max; s++)
                 strip.stars.Add(Image(Rect(scene, cell.GameObject, "Star " + (s + 1), Center, new Vector2((s - 1) * 54f, -20f), new Vector2(50f, 50f)),
@@ -281,7 +302,7 @@ internal static class HudBuilder
             var middle = Star(scene, emblem.GameObject, "StarMiddle", new Vector2(0f, 20f), 240f, 1.3f);
             // Earned left to right: one star lights the left, two add the middle.
             ui.winStars.AddRange([left, middle, right]);
-            ui.winStarsText = Text(scene, card.GameObject, "StarsText", "", Center, new Vector2(0f, -150f), new Vector2(760f, 60f), 40f, Ink);
+            ui.winStarsText = Text(scene, card.GameObject, "StarsText", "", Center, new Vector2(0f, -150f), new Vector2(760f, 64f), SmallestText, Ink);
             ui.winStarsText.OutlineColor = Color.Clear;
         }
         else
@@ -293,6 +314,7 @@ internal static class HudBuilder
 
         // A ribbon in the screen's colour carries the heading.
         var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -245f), new Vector2(700f, 126f), headingColor);
+        GrowsWithText.On(ribbon.GetComponent<UIRect>()!, new Vector2(0.1f, 0.4f));
         var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
         title.OutlineColor = Scaled(headingColor, 0.55f);
         progress = Text(scene, card.GameObject, "ProgressText", "Wave 1/5", Top, new Vector2(0f, -385f), new Vector2(700f, 70f), 56f, Ink);
@@ -310,6 +332,7 @@ internal static class HudBuilder
 
         var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 170f),
             buttonColor, 66f);
+        GrowsWithText.On(button.GetComponent<UIRect>()!, new Vector2(0.45f, 0f));
         button.AddListener(ui.MainButton);
         Breathe(button.GameObject);
         screen.GameObject.SetActive(false);

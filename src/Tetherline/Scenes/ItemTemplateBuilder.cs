@@ -94,7 +94,8 @@ internal static class ItemTemplateBuilder
         if (data.ItemType == ItemType.Multiple)
         {
             var countBadge = Sprite(canvasObject, "MultipleBG", ItemArt.Badge, new Vector2(0.7f, 0.62f), new Vector2(0.74f), CanvasOrder + 2);
-            countBadge.Color = Color.FromBytes(255, 170, 60);
+            // Dark enough for its white count to keep 4.5:1.
+            countBadge.Color = UiFactory.Orange;
             item.multipleText = Text(countBadge.GameObject, "MultipleText", data.Level.ToString(CultureInfo.InvariantCulture),
                 new Vector2(0.7f, 0.61f), 0.56f, Color.White, CanvasOrder + 3);
         }
@@ -112,6 +113,7 @@ internal static class ItemTemplateBuilder
         var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, new Vector2(0f, -0.84f), new Vector2(1.36f, 0.52f), CanvasOrder + 2);
         item.cooldownParentGO = rate.GameObject;
         item.cooldownText = Text(rate.GameObject, "CooldownText", "", new Vector2(0f, -0.85f), 0.42f, Color.White, CanvasOrder + 3);
+        item.cooldownText.Backplate = UiFactory.Plate;
         return root;
     }
 

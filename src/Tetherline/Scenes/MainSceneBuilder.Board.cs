@@ -118,6 +118,8 @@ public static partial class MainSceneBuilder
             text.FontSize = 0.3f;
             text.Color = priceColor;
             text.Alignment = TextAlign.Left;
+            // On a plate: the wooden shelf behind it is too bright and busy for white or red alone.
+            text.Backplate = Plate;
             text.SortingOrder = PriceOrder;
             point.priceText = text;
             label.SetActive(false);

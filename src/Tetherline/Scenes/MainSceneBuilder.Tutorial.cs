@@ -99,10 +99,12 @@ public static partial class MainSceneBuilder
 
     private static GameObject TutorialPanel(Scene scene, GameObject canvas, int step, TutorialPanelData data)
     {
-        var panel = Panel(scene, canvas, "TutorialPanel" + step, new Vector2(0.5f, data.Y), Vector2.Zero, PanelSize, Glass);
+        var panel = Panel(scene, canvas, "TutorialPanel" + step, new Vector2(0.5f, data.Y), Vector2.Zero, PanelSize, Plate);
         // The panels only tell: presses go through them to the items and the rope beneath.
         panel.RaycastTarget = false;
-        Caption(scene, panel.GameObject, "Label", data.Text, 42f);
+        Caption(scene, panel.GameObject, "Label", data.Text, SmallestText);
+        // It grows downward, keeping its top edge clear of the controls above it.
+        GrowsWithText.On(panel.GetComponent<UIRect>()!, new Vector2(0f, 1f), new Vector2(0f, -PanelSize.Y * 0.5f - 24f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

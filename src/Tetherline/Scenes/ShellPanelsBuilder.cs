@@ -17,9 +17,8 @@ internal static class ShellPanelsBuilder
     /// <summary>Above the HUD and the tutorial's hand.</summary>
     public const int CanvasOrder = 40;
 
-    public static readonly Color Blue = Color.FromBytes(78, 148, 228);
-    public static readonly Color Orange = Color.FromBytes(240, 150, 50);
-    public static readonly Color Red = Color.FromBytes(214, 64, 69);
+    /// <summary>A value written on the white card: a blue that keeps 4.5:1 against it.</summary>
+    private static readonly Color ValueBlue = Color.FromBytes(28, 88, 170);
     private static readonly Color Backdrop = Color.FromBytes(10, 16, 30, 200);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -81,7 +80,7 @@ internal static class ShellPanelsBuilder
 
     private static SettingsPanel SettingsCard(Scene scene, GameObject root)
     {
-        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1550f);
+        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1690f);
         var panel = screen.AddComponent<SettingsPanel>();
 
         Volume(scene, card, "Music", "Music", -285f, music: true);
@@ -90,10 +89,12 @@ internal static class ShellPanelsBuilder
         (panel.fullscreenSwitch, panel.fullscreenText) = Switch(scene, card, "Fullscreen", "Fullscreen (F11)", -845f, panel.ToggleFullscreen);
         (panel.reduceMotionSwitch, panel.reduceMotionText) = Switch(scene, card, "ReduceMotion", "Reduce motion", -975f, panel.ToggleReduceMotion);
 
-        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1140f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
-        CardButton(scene, card, "BackButton", "Back", -1320f, Green, panel.Close);
+        panel.textSizeText = TextSizeRow(scene, card, -1105f, panel.NextTextSize);
+
+        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1270f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
+        CardButton(scene, card, "BackButton", "Back", -1450f, Green, panel.Close);
         // The version, for a bug report: small under the buttons, but in the card's ink so it reads.
-        var version = Text(scene, card, "Version", AppVersion.Display, Top, new Vector2(0f, -1462f), new Vector2(760f, 50f), 38f, Ink);
+        var version = Text(scene, card, "Version", AppVersion.Display, Top, new Vector2(0f, -1592f), new Vector2(760f, 56f), 48f, Ink);
         version.OutlineColor = Color.Clear;
         return panel;
     }
@@ -126,6 +127,8 @@ internal static class ShellPanelsBuilder
         var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 0f), new Vector2(860f, height));
         Image(card, "panel", Color.White);
         var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -110f), new Vector2(640f, 126f), ribbonColor);
+        // It grows upward, keeping its bottom edge clear of the card's first row.
+        GrowsWithText.On(ribbon.GetComponent<UIRect>()!, new Vector2(0.2f, 0.2f), new Vector2(0f, 12.6f));
         var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
         title.OutlineColor = Color.FromBytes(30, 60, 110, 200);
         screen.GameObject.SetActive(false);
@@ -137,6 +140,8 @@ internal static class ShellPanelsBuilder
     {
         var button = Button(scene, card, name, caption, Top, new Vector2(0f, y), new Vector2(560f, height), color, fontSize);
         button.AddListener(onClick);
+        // Wider for larger captions, up to the card's rim; the rows stay where they are.
+        GrowsWithText.On(button.GetComponent<UIRect>()!, new Vector2(0.4f, 0.1f));
     }
 
     private static void Volume(Scene scene, GameObject card, string name, string caption, float y, bool music)
@@ -146,7 +151,7 @@ internal static class ShellPanelsBuilder
         label.OutlineColor = Color.Clear;
         var bar = row.GameObject.AddComponent<VolumeBar>();
         bar.music = music;
-        bar.valueText = Text(scene, row.GameObject, "Value", "", new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(380f, 70f), 50f, Blue,
+        bar.valueText = Text(scene, row.GameObject, "Value", "", new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(380f, 70f), 50f, ValueBlue,
             TextAlign.Right);
         bar.valueText.OutlineColor = Color.Clear;
 
@@ -164,10 +169,23 @@ internal static class ShellPanelsBuilder
         bar.bar = track.GameObject.AddComponent<UIButton>();
     }
 
+    /// <summary>The text size: a button that steps through the sizes, showing the one in use.</summary>
+    private static UIText TextSizeRow(Scene scene, GameObject card, float y, Action onClick)
+    {
+        var row = Rect(scene, card, "TextSize", Top, new Vector2(0f, y), new Vector2(RowWidth, 110f));
+        var label = Text(scene, row.GameObject, "Label", "Text size", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(400f, 80f), 52f, Ink,
+            TextAlign.Left);
+        label.OutlineColor = Color.Clear;
+        var button = Button(scene, row.GameObject, "TextSizeButton", "", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(240f, 100f), Blue, 50f);
+        button.AddListener(onClick);
+        return Caption(scene, button.GameObject, "Label", "100%", 50f);
+    }
+
     private static (UIImage Switch, UIText Text) Switch(Scene scene, GameObject card, string name, string caption, float y, Action onClick)
     {
         var row = Rect(scene, card, name, Top, new Vector2(0f, y), new Vector2(RowWidth, 110f));
-        var label = Text(scene, row.GameObject, "Label", caption, new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(480f, 80f), 52f, Ink,
+        // The label keeps clear of the switch, so that a larger text shrinks to fit rather than run into it.
+        var label = Text(scene, row.GameObject, "Label", caption, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(440f, 80f), 52f, Ink,
             TextAlign.Left);
         label.OutlineColor = Color.Clear;
         var button = Button(scene, row.GameObject, name + "Switch", "", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 100f),

@@ -38,7 +38,7 @@ public static class SplashSceneBuilder
         var tagline = Text(scene, canvas, "Tagline", "Tie. Merge. Defend.", new Vector2(0.5f, 0.62f), new Vector2(0f, -150f), new Vector2(900f, 70f),
             52f, Color.FromBytes(200, 220, 255));
         // The hint sits on the dark soil: light text with a dark rim, breathing gently.
-        var hint = Text(scene, canvas, "Hint", "Click to continue", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(700f, 60f), 44f,
+        var hint = Text(scene, canvas, "Hint", "Click to continue", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(760f, 64f), SmallestText,
             Color.FromBytes(255, 240, 210));
         hint.OutlineColor = Color.FromBytes(60, 36, 20, 230);
         var breathe = hint.GameObject.AddComponent<ScaleAnimation>();

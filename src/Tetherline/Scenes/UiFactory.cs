@@ -10,8 +10,19 @@ internal static class UiFactory
 {
     public static readonly Color Ink = Color.FromBytes(43, 45, 66);
     public static readonly Color Glass = Color.FromBytes(18, 28, 52, 170);
-    public static readonly Color Green = Color.FromBytes(92, 196, 88);
     public static readonly Color Gold = Color.FromBytes(255, 206, 72);
+
+    // Buttons carry white captions: each colour is dark enough for 4.5:1 against white, lit up under the pointer too.
+    public static readonly Color Green = Color.FromBytes(28, 116, 48);
+    public static readonly Color Blue = Color.FromBytes(24, 88, 176);
+    public static readonly Color Orange = Color.FromBytes(160, 74, 6);
+    public static readonly Color Red = Color.FromBytes(176, 34, 42);
+
+    /// <summary>The plate behind a text over the sky or another busy or bright ground.</summary>
+    public static readonly Color Plate = Color.FromBytes(14, 22, 44, 205);
+
+    /// <summary>The smallest text, in reference pixels: capitals of 12 pixels at the default window.</summary>
+    public const float SmallestText = 48f;
 
     public static Canvas Canvas(Scene scene, string name, int sortingOrder)
     {

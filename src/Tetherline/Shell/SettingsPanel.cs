@@ -5,7 +5,8 @@ using Tetherline.UI;
 namespace Tetherline.Shell;
 
 /// <summary>
-/// The settings: music and effects volume, mute, fullscreen, reduce motion, and Reset progress behind a question.
+/// The settings: music and effects volume, mute, fullscreen, reduce motion, text size, and Reset progress behind a
+/// question.
 /// Every change goes straight into the preferences, which keep it across restarts; the switches show the current
 /// state whatever changed it (the M and F11 keys too).
 /// </summary>
@@ -17,8 +18,9 @@ public sealed class SettingsPanel : Component
 
     public const string ResetQuestion = "Reset all progress?\nLevels, gold and the tutorial\nstart over.";
 
-    public static readonly Color OnColor = Color.FromBytes(92, 196, 88);
-    public static readonly Color OffColor = Color.FromBytes(150, 156, 172);
+    // Dark enough that the white ON and OFF keep 4.5:1, lit up under the pointer too.
+    public static readonly Color OnColor = Color.FromBytes(28, 116, 48);
+    public static readonly Color OffColor = Color.FromBytes(84, 92, 108);
 
     public ConfirmDialog? confirm;
 
@@ -28,6 +30,7 @@ public sealed class SettingsPanel : Component
     public UIText? fullscreenText;
     public UIImage? reduceMotionSwitch;
     public UIText? reduceMotionText;
+    public UIText? textSizeText;
 
     public void Open() => GameObject.SetActive(true);
 
@@ -42,6 +45,16 @@ public sealed class SettingsPanel : Component
     public void ToggleFullscreen() => Preferences.Fullscreen = !Preferences.Fullscreen;
 
     public void ToggleReduceMotion() => Preferences.ReduceMotion = !Preferences.ReduceMotion;
+
+    /// <summary>The next text size, after the largest the smallest again.</summary>
+    public void NextTextSize()
+    {
+        var sizes = Preferences.TextSizes;
+        var at = 0;
+        for (var i = 0; i < sizes.Count; i++)
+            if (sizes[i] == Preferences.TextSize) at = i;
+        Preferences.TextSize = sizes[(at + 1) % sizes.Count];
+    }
 
     public void AskResetProgress() => confirm?.Ask(ResetQuestion, "Reset", ResetProgress);
 
@@ -61,7 +74,16 @@ public sealed class SettingsPanel : Component
         Show(muteSwitch, muteText, Preferences.Muted);
         Show(fullscreenSwitch, fullscreenText, Preferences.Fullscreen);
         Show(reduceMotionSwitch, reduceMotionText, Preferences.ReduceMotion);
+        if (textSizeText is not null) textSizeText.Text = TextSizeLabel(Preferences.TextSize);
     }
+
+    private static string TextSizeLabel(int percent) => percent switch
+    {
+        100 => "100%",
+        125 => "125%",
+        150 => "150%",
+        _ => "200%",
+    };
 
     private static void Show(UIImage? image, UIText? text, bool on)
     {

@@ -5,13 +5,15 @@ using Tetherline.Rope;
 namespace Tetherline.UI;
 
 /// <summary>
-/// Keeps the store-phase controls honest every frame: Reroll looks disabled and shows its price in red while the gold
+/// Keeps the store-phase controls honest every frame: Reroll looks disabled and shows its price in red, struck
+/// through, while the gold
 /// does not cover it (or the store is hidden), and the rope restart looks disabled while the rope already rests at
 /// its start. A press on either then only plays the refusal cue.
 /// </summary>
 public sealed class ControlStates : Component
 {
-    public static readonly Color UnaffordableColor = new(1f, 0.16f, 0.16f, 1f);
+    /// <summary>A light red that reads on the price's dark plate; the price is also struck through.</summary>
+    public static readonly Color UnaffordableColor = Color.FromBytes(255, 118, 118);
 
     public UIButton? reroll;
     public UIText? rerollCost;
@@ -34,7 +36,11 @@ public sealed class ControlStates : Component
         if (GameManager.instance is not { } game) return;
         var canReroll = game.CanReroll;
         if (reroll is not null) reroll.Interactable = canReroll;
-        if (rerollCost is not null) rerollCost.Color = canReroll ? costColor : UnaffordableColor;
+        if (rerollCost is not null)
+        {
+            rerollCost.Color = canReroll ? costColor : UnaffordableColor;
+            rerollCost.StrikeThrough = !canReroll;
+        }
         if (ropeRestart is not null) ropeRestart.Interactable = RopeIsLaid(game);
         if (sameRope is not null)
         {

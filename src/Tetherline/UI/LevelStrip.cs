@@ -16,6 +16,9 @@ public sealed class LevelStrip : Component
     /// <summary>Canvas pixels from one cell's centre to the next.</summary>
     public const float CellSpacing = 200f;
 
+    /// <summary>Before each cell's level: short, so that the label keeps its full size in the narrow cell.</summary>
+    public const string LabelPrefix = "Lv ";
+
     public static readonly Color Lit = Color.FromBytes(255, 204, 64);
     public static readonly Color Dim = Color.FromBytes(255, 255, 255, 50);
 
@@ -39,7 +42,7 @@ public sealed class LevelStrip : Component
             if (!on) continue;
             var level = first + i;
             cells[i].AnchoredPosition = new System.Numerics.Vector2((i - (shown - 1) * 0.5f) * CellSpacing, cells[i].AnchoredPosition.Y);
-            labels[i].Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+            labels[i].Text = LabelPrefix + level.ToString(CultureInfo.InvariantCulture);
             var best = LevelStars.Best(Settings, level);
             for (var s = 0; s < LevelStars.Max; s++) stars[i * LevelStars.Max + s].Color = s < best ? Lit : Dim;
         }
@@ -52,7 +55,7 @@ public sealed class LevelStrip : Component
         for (var i = 0; i < cells.Count; i++)
         {
             if (!cells[i].GameObject.ActiveSelf) continue;
-            var level = int.Parse(labels[i].Text["Level ".Length..], CultureInfo.InvariantCulture);
+            var level = int.Parse(labels[i].Text[LabelPrefix.Length..], CultureInfo.InvariantCulture);
             var lit = 0;
             for (var s = 0; s < LevelStars.Max; s++)
                 if (stars[i * LevelStars.Max + s].Color == Lit) lit++;

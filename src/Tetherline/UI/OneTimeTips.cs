@@ -87,7 +87,8 @@ public sealed class OneTimeTips : Component
     private void Place()
     {
         if (tipPanel?.GetComponent<UIRect>() is not { } rect) return;
-        var y = GameManager.instance is { gameState: GameState.RPG } ? fightY : storeY;
+        // In the fight a panel grown for larger text grows upward, over the sky, not down onto the battle.
+        var y = GameManager.instance is { gameState: GameState.RPG } ? fightY + (rect.GameObject.GetComponent<GrowsWithText>()?.Grown.Y ?? 0f) : storeY;
         if (rect.AnchoredPosition.Y != y) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
 }

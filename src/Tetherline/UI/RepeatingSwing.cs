@@ -6,7 +6,8 @@ namespace Tetherline.UI;
 /// <summary>
 /// An elastic swing of some offset of its object, started when the object is enabled and, with <see cref="loop"/>,
 /// again every <see cref="loopPeriod"/> seconds whether or not the last swing has finished. Disabling stops the
-/// repeats; a swing that is running plays on. Subclasses say what the offset moves.
+/// repeats; a swing that is running plays on. With reduced motion no swing starts. Subclasses say what the offset
+/// moves.
 /// </summary>
 public abstract class RepeatingSwing : Component
 {
@@ -45,7 +46,8 @@ public abstract class RepeatingSwing : Component
     {
         while (true)
         {
-            OpenScale(firstPos, lastPos, duration, Ease.OutElastic);
+            // Reduced motion leaves the object at rest: no swing starts while it is asked for.
+            if (!Preferences.ReduceMotion) OpenScale(firstPos, lastPos, duration, Ease.OutElastic);
             if (!loop) yield break;
             yield return new WaitForSeconds(loopPeriod);
         }

@@ -7,7 +7,8 @@ namespace Tetherline.UI;
 /// <summary>
 /// A sine pulse of its object's local scale, run frame by frame (no tween): 0.2 s after the object is enabled the
 /// scale swells to <see cref="scaleFactor"/> times the rest scale and back, <see cref="scaleSpeed"/> pulses a
-/// second, once or, with <see cref="loop"/>, until the component is disabled, which puts the rest scale back.
+/// second, once or, with <see cref="loop"/>, until the component is disabled, which puts the rest scale back. With
+/// reduced motion the object keeps its rest scale.
 /// </summary>
 public sealed class ScaleAnimation : Component
 {
@@ -46,6 +47,13 @@ public sealed class ScaleAnimation : Component
         var c = 0f;
         while (d > c)
         {
+            // Reduced motion holds the rest scale; the pulse goes on from where it was once motion is allowed again.
+            if (Preferences.ReduceMotion)
+            {
+                Transform.LocalScale = firstScale;
+                yield return null;
+                continue;
+            }
             var step = scaleSpeed * Time.DeltaTime;
             if (loop) d += step;
             c += step;

@@ -21,7 +21,7 @@ public sealed class SellSpot : Component
     public UIImage? background;
 
     public Color idleColor = Color.FromBytes(150, 70, 60, 200);
-    public Color hoverColor = Color.FromBytes(232, 96, 70, 240);
+    public Color hoverColor = Color.FromBytes(190, 60, 40, 240);
 
     /// <summary>Gold an item fetches here: half its price, rounded down.</summary>
     public static int PriceOf(Item item) => Math.Max(0, item.price) / 2;

@@ -187,7 +187,8 @@ public sealed class TutorialManager : Component
         while (active())
         {
             c += Time.DeltaTime;
-            PlaceHand(from, to, MathF.Abs(MathF.Sin(MathF.PI * c)));
+            // Reduced motion: the hand rests on the item to pick up.
+            PlaceHand(from, to, Preferences.ReduceMotion ? 0f : MathF.Abs(MathF.Sin(MathF.PI * c)));
             yield return null;
         }
     }
@@ -208,7 +209,9 @@ public sealed class TutorialManager : Component
                 do
                 {
                     c += 2f * Time.DeltaTime;
-                    PlaceHand(path[segment], path[segment + 1], Eased(curves[segment], c));
+                    // Reduced motion: the hand rests where the pull starts.
+                    if (Preferences.ReduceMotion) PlaceHand(path[0], path[0], 0f);
+                    else PlaceHand(path[segment], path[segment + 1], Eased(curves[segment], c));
                     yield return null;
                 } while (c < 1f);
             }

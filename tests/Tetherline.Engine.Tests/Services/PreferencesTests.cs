@@ -45,11 +45,13 @@ public sealed class PreferencesTests : IDisposable
         p.Muted = true;
         p.Fullscreen = true;
         p.ReduceMotion = true;
+        p.TextSize = 150;
         p.Window = new WindowPlacement(-40, 30, 700, 900);
         p.Muted = true; // no change, no write, no event
 
         var q = Open();
-        Assert.Equal(6, changes);
+        Assert.Equal(7, changes);
+        Assert.Equal((150, 1.5f), (q.TextSize, q.TextScale));
         Assert.Equal((0.25f, 0.5f, true, true, true), (q.MusicVolume, q.EffectsVolume, q.Muted, q.Fullscreen, q.ReduceMotion));
         Assert.Equal(new WindowPlacement(-40, 30, 700, 900), q.Window);
         Assert.Equal(new[] { FilePath }, Directory.GetFiles(dir.Path));
@@ -65,6 +67,26 @@ public sealed class PreferencesTests : IDisposable
         p.MusicVolume = given;
         Assert.Equal(kept, p.MusicVolume);
         Assert.Equal(kept, Open().MusicVolume);
+    }
+
+    [Theory]
+    [InlineData("125", 125, false)]
+    [InlineData("200", 200, false)]
+    [InlineData("130", 100, true)]
+    [InlineData("125.5", 100, true)]
+    [InlineData("\"150\"", 100, true)]
+    [InlineData("-100", 100, true)]
+    [InlineData("99999999999", 100, true)]
+    public void Text_size_is_one_of_the_offered_sizes_or_falls_back_with_a_warning(string stored, int kept, bool warned)
+    {
+        File.WriteAllText(FilePath, $"{{ \"Muted\": true, \"TextSize\": {stored} }}");
+
+        var p = Open();
+
+        Assert.Equal((kept, true), (p.TextSize, p.Muted));
+        Assert.Equal(warned, log.Recent.Any(l => l.Contains("[WARN]") && l.Contains("'TextSize'")));
+        p.TextSize = 175;
+        Assert.Equal(100, Open().TextSize);
     }
 
     public static TheoryData<byte[]> DamagedFiles => new()

@@ -114,6 +114,7 @@ public class StoreTests
             Assert.Equal(slot.Transform.Position2D, item.Transform.Position2D);
             Assert.Equal(item.price.ToString(), slot.priceText!.Text);
             Assert.Equal(item.price <= 150 ? slot.originalColor : Point.NotAffordableColor, slot.priceText.Color);
+            Assert.Equal(item.price > 150, slot.priceText.StrikeThrough);
         }
         Assert.Equal(3, f.Game.temporaryStoreItems.Count);
     }

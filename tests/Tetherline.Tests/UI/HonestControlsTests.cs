@@ -51,6 +51,8 @@ public class HonestControlsTests
         Assert.Equal(affordable, reroll.Interactable);
         Assert.Equal(affordable ? Color.White : ControlStates.UnaffordableColor, f.Ui.rerolGoldText!.Color);
         Assert.True(f.Ui.rerolGoldText.KeepsColorWhenDisabled);
+        // Not by its colour alone: a price that cannot be paid is struck through.
+        Assert.Equal(!affordable, f.Ui.rerolGoldText.StrikeThrough);
 
         f.Click("RerollButton");
         Assert.Equal(affordable ? 0 : gold, f.Game.goldCount);

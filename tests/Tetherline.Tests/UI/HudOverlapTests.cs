@@ -27,10 +27,21 @@ public class HudOverlapTests
 
     [Theory]
     [MemberData(nameof(SizesAndModes))]
-    public void TitleAndStorePhase_AtWindowSize_NoTwoHudPiecesOverlap(int windowWidth, int windowHeight, bool developerMode)
+    public void TitleAndStorePhase_AtWindowSize_NoTwoHudPiecesOverlap(int windowWidth, int windowHeight, bool developerMode) =>
+        NoTwoPiecesOverlap(windowWidth, windowHeight, developerMode, Preferences.DefaultTextSize);
+
+    /// <summary>The boxes that grow with larger text grow clear of their neighbours too.</summary>
+    [Theory]
+    [InlineData(125)]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void TitleAndStorePhase_AtLargerText_NoTwoHudPiecesOverlap(int textSize) => NoTwoPiecesOverlap(450, 975, false, textSize);
+
+    private static void NoTwoPiecesOverlap(int windowWidth, int windowHeight, bool developerMode, int textSize)
     {
         var (viewWidth, viewHeight) = BoardFit.View(windowWidth, windowHeight);
         var host = new HeadlessHost(viewWidth, viewHeight, developerMode: developerMode);
+        host.Engine.Preferences.TextSize = textSize;
         host.Engine.Settings.SetInt(TutorialProgress.Key, 5);
         GameScenes.Register(host.Engine.SceneManager, TestContent.Real);
         host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
@@ -54,15 +65,18 @@ public class HudOverlapTests
 
     /// <summary>
     /// A tip that comes in the fight (or is still up when it starts) rises over the battle ground: the tip line lies
-    /// wholly above the base's tower, the tallest thing down there, so that soldiers, enemies and their numbers show.
+    /// wholly above the base's tower, the tallest thing down there, so that soldiers, enemies and their numbers show;
+    /// grown for larger text, it grows upward.
     /// </summary>
     [Theory]
-    [InlineData(450, 975)]
-    [InlineData(360, 1000)]
-    public void TipLine_InTheFight_StaysAboveTheBattleGround(int windowWidth, int windowHeight)
+    [InlineData(450, 975, 100)]
+    [InlineData(360, 1000, 100)]
+    [InlineData(450, 975, 200)]
+    public void TipLine_InTheFight_StaysAboveTheBattleGround(int windowWidth, int windowHeight, int textSize)
     {
         var (viewWidth, viewHeight) = BoardFit.View(windowWidth, windowHeight);
         var f = new MainSceneFixture(TestContent.Real, s => s.SetInt(TutorialProgress.Key, 5), viewWidth, viewHeight);
+        f.Host.Engine.Preferences.TextSize = textSize;
         f.Seconds(1f);
         var panel = f.Object("TipPanel");
         Assert.True(panel.ActiveInHierarchy, "no tip is up");
@@ -102,7 +116,7 @@ public class HudOverlapTests
         foreach (var child in hud.Children)
         {
             var list = containers.Contains(child.GameObject.Name) ? child.Children : [child];
-            foreach (var piece in list) Add(piece, child.GameObject.Name == "FirstPanel", pieces);
+            foreach (var piece in list) Add(host, piece, child.GameObject.Name == "FirstPanel", pieces);
         }
         for (var i = 0; i < pieces.Count; i++)
             for (var j = i + 1; j < pieces.Count; j++)
@@ -113,7 +127,7 @@ public class HudOverlapTests
             }
     }
 
-    private static void Add(Transform piece, bool onTitle, List<Piece> pieces)
+    private static void Add(HeadlessHost host, Transform piece, bool onTitle, List<Piece> pieces)
     {
         var go = piece.GameObject;
         if (!go.ActiveInHierarchy || go.GetComponent<UIRect>() is not { Stretch: false, Canvas: { } canvas } rect) return;
@@ -121,8 +135,9 @@ public class HudOverlapTests
         var text = go.GetComponent<UIText>();
         if (!image && text is not { Text.Length: > 0 }) return;
         var (min, size) = rect.CanvasRect;
-        // A bare line of text is as tall as its letters, not its box.
-        if (!image && text!.FontSize < size.Y) (min, size) = (min with { Y = min.Y + (size.Y - text.FontSize) * 0.5f }, size with { Y = text.FontSize });
+        // A bare line of text is as tall as its letters (at most its box, which it is fitted into), not its box.
+        var fontSize = text is null ? 0f : text.FontSize * host.Engine.Preferences.TextScale;
+        if (!image && fontSize < size.Y) (min, size) = (min with { Y = min.Y + (size.Y - fontSize) * 0.5f }, size with { Y = fontSize });
         var a = canvas.CanvasToScreen(min);
         pieces.Add(new Piece(go.Name, onTitle, a, a + canvas.CanvasToScreen(size)));
     }
