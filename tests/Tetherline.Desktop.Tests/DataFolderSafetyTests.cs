@@ -90,7 +90,7 @@ public sealed class DataFolderSafetyTests : IDisposable
     [InlineData("under a file")]
     [InlineData("balance.md is a folder")]
     [InlineData("balance.png is a FIFO")]
-    public void Autoplay_OutItCannotWrite_RefusedInOneLineBeforeAnyGame(string place)
+    public void BalanceTool_OutItCannotWrite_RefusedInOneLineBeforeAnyGame(string place)
     {
         var blocker = Path.Combine(dir, "blocker");
         File.WriteAllText(blocker, "kept");
@@ -103,12 +103,13 @@ public sealed class DataFolderSafetyTests : IDisposable
             case "balance.png is a FIFO": Directory.CreateDirectory(output); OddEntry.Make("fifo", Path.Combine(output, "balance.png")); break;
         }
 
-        var result = GameProcess.Run(["--autoplay", "--levels", "1", "--seeds", "1-3", "--strategy", "simple", "--out", output],
-            new Dictionary<string, string?> { [DataFolder.EnvironmentVariable] = Path.Combine(dir, "home") }, workingDirectory: dir);
+        var result = GameProcess.Run(["--levels", "1", "--seeds", "1-3", "--strategy", "simple", "--out", output],
+            new Dictionary<string, string?> { [DataFolder.EnvironmentVariable] = Path.Combine(dir, "home") }, workingDirectory: dir,
+            program: GameProcess.BalanceDll);
 
         Assert.True(result.ExitCode == 1, result.ToString());
         var line = Assert.Single(result.StderrLines);
-        Assert.StartsWith($"Tetherline autoplay: cannot write the report into '{output}': ", line);
+        Assert.StartsWith($"Tetherline balance: cannot write the report into '{output}': ", line);
         Assert.DoesNotContain("games", result.Stdout);
         Assert.Equal("kept", File.ReadAllText(blocker));
     }

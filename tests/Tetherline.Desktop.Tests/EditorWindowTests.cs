@@ -7,7 +7,7 @@ namespace Tetherline.Desktop.Tests;
 public sealed class EditorWindowTests : IDisposable
 {
     private static readonly (byte, byte, byte) Bar = (22, 32, 56);
-    private static readonly (byte, byte, byte) TryGreen = (92, 196, 88);
+    private static readonly (byte, byte, byte) TryGreen = (28, 116, 48);
 
     private readonly DisplayFixture fixture;
     private readonly string dir = ScratchFolder.Create("tetherline-editor");

@@ -80,7 +80,9 @@ public sealed class TextContrastWindowTests : IDisposable
                     failures.Add($"{Screens[i]}: \"{line.Text}\" runs out of the view ({line.X:0},{line.Y:0} {line.Width:0}x{line.Height:0})");
                 var (ratio, letters) = TextContrast.Measure(shot, line);
                 var needed = line.Size >= LargeLine ? LargeTextRatio : SmallTextRatio;
-                if (letters < 0.02) ratio = 1.0;
+                // Letters that cannot be found do not show as drawn. (A lone dash in the shipped face covers under 2 % of its
+                // line's box at 200 %, so the floor is 1 %.)
+                if (letters < 0.01) ratio = 1.0;
                 if (ratio < needed)
                     failures.Add($"{Screens[i]}: \"{line.Text}\" {ratio:0.00}:1 (needs {needed}:1; fill {line.Fill}, letters cover {letters:P0})");
                 if (ratio < lowest) (lowest, lowestText) = (ratio, line.Text);

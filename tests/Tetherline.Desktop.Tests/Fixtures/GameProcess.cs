@@ -28,27 +28,30 @@ public sealed class GameProcess : IDisposable
     public bool HasExited => process.HasExited;
 
     /// <summary>The game's build output: the desktop project's own bin folder, beside this test's configuration.</summary>
-    public static string GameDll
+    public static string GameDll => Built("Tetherline.Desktop");
+
+    /// <summary>The balance tool's build output, the same way.</summary>
+    public static string BalanceDll => Built("Tetherline.Balance");
+
+    private static string Built(string project)
     {
-        get
-        {
-            var here = AppContext.BaseDirectory;
-            var configuration = new DirectoryInfo(here).Parent?.Name ?? "Debug";   // bin/<Configuration>/<tfm>/
-            var framework = new DirectoryInfo(here).Name;
-            var root = RepositoryRoot();
-            var built = Path.Combine(root, "src", "Tetherline.Desktop", "bin", configuration, framework, "Tetherline.Desktop.dll");
-            if (File.Exists(built)) return built;
-            var copied = Path.Combine(here, "Tetherline.Desktop.dll");
-            if (File.Exists(copied)) return copied;
-            throw new FileNotFoundException($"Tetherline.Desktop.dll is not built (looked for {built})");
-        }
+        var here = AppContext.BaseDirectory;
+        var configuration = new DirectoryInfo(here).Parent?.Name ?? "Debug";   // bin/<Configuration>/<tfm>/
+        var framework = new DirectoryInfo(here).Name;
+        var root = RepositoryRoot();
+        var built = Path.Combine(root, "src", project, "bin", configuration, framework, project + ".dll");
+        if (File.Exists(built)) return built;
+        var copied = Path.Combine(here, project + ".dll");
+        if (File.Exists(copied)) return copied;
+        throw new FileNotFoundException($"{project}.dll is not built (looked for {built})");
     }
 
     /// <summary>
     /// Starts the game with <paramref name="args"/>. <paramref name="environment"/> entries are set in the game's
     /// environment; a null value removes the variable. <paramref name="workingDirectory"/> defaults to the temp folder.
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null,
+        string? program = null)
     {
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -58,7 +61,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
-        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add(program ?? GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Without the runtime's diagnostic channel: a game a test kills would leave its pipes in the temp folder.
         psi.Environment["DOTNET_EnableDiagnostics"] = "0";
@@ -74,9 +77,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game and waits for it to end (or kills it at the timeout).</summary>
-    public static GameRunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? workingDirectory = null)
+    public static GameRunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null,
+        string? workingDirectory = null, string? program = null)
     {
-        using var game = Start(args, environment, workingDirectory);
+        using var game = Start(args, environment, workingDirectory, program);
         return game.WaitForExit(timeout ?? DefaultTimeout);
     }
 
