@@ -75,6 +75,11 @@ public sealed partial class Item
         var game = Game;
         var manager = PointsManager.Of(Scene);
         var from = point;
+        if (TutorialManager.Instance is { } lesson && lesson.RefusesDrop(this))
+        {
+            MoveTo(GetStartPos(), IsInStore ? null : Settled);
+            return;
+        }
         if (IsInStore)
         {
             if (game is null || !game.GoldDecreaseControl(price))

@@ -74,6 +74,7 @@ public static partial class MainSceneBuilder
         RopeHud(scene, ui, game.rope);
         StoreControls(ui, game);
         ShellPanelsBuilder.Build(scene, ui, title, scene.Find("HUD")!);
+        tutorial.fightButtonRect = ui.fightButton?.GetComponent<UIRect>();
     }
 
     private static void Sky(Scene scene)

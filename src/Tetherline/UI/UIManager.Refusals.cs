@@ -5,7 +5,7 @@ namespace Tetherline.UI;
 // A press on the disabled Fight button says what is missing, on the prompt line, with the refusal cue.
 public sealed partial class UIManager
 {
-    public const string NeedSoldier = "Tie a soldier to the rope";
+    public const string NeedSoldier = "Bend the rope around a soldier first";
     public const string NeedExit = "Bring the tip to the exit";
 
     /// <summary>What keeps Fight from starting now, or null when nothing does.</summary>

@@ -13,12 +13,13 @@ public sealed partial class UIManager
     public const int PromptNoSoldier = 2;
     public const int PromptClear = 3;
 
-    /// <summary>The rope tip entered (true) or left (false) the exit: moves the tutorial on, switches Fight and the prompt.</summary>
+    /// <summary>The rope tip entered (true) or left (false) the exit: switches Fight and the prompt.</summary>
+    /// <remarks>
+    /// The rope lessons of the tutorial end when Fight is pressed, not here: a tip that touched the exit and left it,
+    /// or reached it with no soldier tied, has not done the lesson, and the hand stays until it is done.
+    /// </remarks>
     public void FightButtonActiveted(bool isActive)
     {
-        var tutorial = new TutorialProgress(Settings);
-        if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Instance?.HandTutorialEnd2();
-        if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Instance?.HandTutorialEnd4();
         if (isActive)
         {
             if (Game is null || !Game.GetSolidierOnTheList())
@@ -69,9 +70,12 @@ public sealed partial class UIManager
 
     // ---- Button handlers ----------------------------------------------------------------------------------------
 
-    /// <summary>The Fight button: starts the fight and shows the health panel.</summary>
+    /// <summary>The Fight button: ends a rope lesson of the tutorial, starts the fight and shows the health panel.</summary>
     public void FightButton()
     {
+        var tutorial = new TutorialProgress(Settings);
+        if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Instance?.HandTutorialEnd2();
+        if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Instance?.HandTutorialEnd4();
         Game?.FightButtonClick();
         healthPanel?.SetActive(true);
     }

@@ -10,7 +10,7 @@ public class MainSceneRopeTests
 {
     [Theory]
     [InlineData(ItemType.Soldier, true, "")]
-    [InlineData(ItemType.Gold, false, "Soldiers are not tied")]
+    [InlineData(ItemType.Gold, false, "Bend the rope around a soldier")]
     public void DragTipToExit_WithItemOnRope_FightUsableOnlyForFighter(ItemType roped, bool usable, string prompt)
     {
         var f = new MainSceneFixture(TestContent.Fixture(ropeLengths: [5f]));
