@@ -44,7 +44,8 @@ public static partial class MainSceneBuilder
         tutorial.mergePanelBG2 = TutorialPanel(scene, canvas, "TutorialPanel2", data.Panels[1].Y, data.Panels[1].Text);
         tutorial.mergePanelBG3 = TutorialPanel(scene, canvas, "TutorialPanel3", data.Panels[2].Y, data.Panels[2].Text + "\nIt is free");
         tutorial.mergePanelBG4 = TutorialPanel(scene, canvas, "TutorialPanel4", data.Panels[3].Y, data.Panels[3].Text);
-        tutorial.fightPanel = TutorialPanel(scene, canvas, "TutorialPanelFight", data.Panels[1].Y, PressFightText);
+        // High in the sky, where the store would be (the lesson keeps it hidden): the hand under Fight stays clear.
+        tutorial.fightPanel = TutorialPanel(scene, canvas, "TutorialPanelFight", FightPanelY, PressFightText);
         // Made last, so it lies over the step's panel while it shows.
         tutorial.wordPanel = TutorialPanel(scene, canvas, "TutorialWord", data.Panels[0].Y, "", WordColor);
         tutorial.wordText = tutorial.wordPanel.GetComponentInChildren<UIText>(includeInactive: true);
@@ -106,7 +107,9 @@ public static partial class MainSceneBuilder
     /// <summary>What the panel says once a lesson's rope is ready and the hand points to Fight.</summary>
     public const string PressFightText = "Well tied! Now press Fight";
 
-    private static readonly Color WordColor = Color.FromBytes(150, 60, 40, 235);
+    private const float FightPanelY = 0.8f;
+
+    private static readonly Color WordColor = Color.FromBytes(150, 60, 40, 255);
 
     private static GameObject TutorialPanel(Scene scene, GameObject canvas, string name, float y, string text, Color? color = null)
     {

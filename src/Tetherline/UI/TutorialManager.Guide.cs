@@ -12,8 +12,8 @@ namespace Tetherline.UI;
 // the player does, the hand and the step's text stay until the step is done.
 public sealed partial class TutorialManager
 {
-    public const string WrongSlotWord = "Not there: put it where the hand points";
-    public const string KeepItemWord = "Keep it: the lesson needs it";
+    public const string WrongSlotWord = "Not there!\nPut it where the hand points";
+    public const string KeepItemWord = "Keep it!\nThe lesson needs it";
 
     /// <summary>Seconds a word about a refused move stays up.</summary>
     public const float WordSeconds = 2.5f;
@@ -100,7 +100,7 @@ public sealed partial class TutorialManager
         fightPanel?.SetActive(false);
     }
 
-    /// <summary>The hand taps the Fight button: up onto it and back once a second.</summary>
+    /// <summary>The hand taps the Fight button from below: up onto it and back once a second.</summary>
     private IEnumerator FightSwing()
     {
         var c = 0f;
@@ -109,7 +109,7 @@ public sealed partial class TutorialManager
             c += Time.DeltaTime;
             if (handTR is not null && FightButtonInWorld() is { } on)
             {
-                var below = on + new Vector3(0.25f, -0.45f, 0f);
+                var below = on + new Vector3(0.1f, -0.35f, 0f);
                 handTR.Position = below + (on - below) * MathF.Abs(MathF.Sin(MathF.PI * c));
             }
             yield return null;
@@ -119,7 +119,8 @@ public sealed partial class TutorialManager
     private Vector3? FightButtonInWorld()
     {
         if (fightButtonRect?.Canvas is not { } canvas || Scene.MainCamera is not { } cam) return null;
-        var s = canvas.CanvasToScreen(fightButtonRect.CanvasCenter);
+        // The lower part of the button: the HUD is drawn over the hand, so a fingertip there still shows.
+        var s = canvas.CanvasToScreen(fightButtonRect.CanvasCenter - new Vector2(0f, fightButtonRect.Size.Y * 0.4f));
         var w = cam.ScreenToWorldPoint(new Vector3(s, -cam.Transform.Position.Z));
         return new Vector3(w.X, w.Y, 0f);
     }
