@@ -140,6 +140,13 @@ public sealed class Block : Component
         rb.Velocity = velocity;
     }
 
+    /// <summary>The rope reached its budget: the drag ends at once, the body frozen where the rope put it.</summary>
+    public void Halt()
+    {
+        if (!active) return;
+        MouseDownEnded();
+    }
+
     /// <summary>Ends a drag: the body is frozen where it is and, away from the exit, the idle animation plays.</summary>
     private void MouseDownEnded()
     {
