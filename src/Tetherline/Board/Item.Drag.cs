@@ -14,6 +14,9 @@ public sealed partial class Item
     public const int DragIconOrder = 26;
     public const int DragCanvasOrder = 27;
 
+    public const string RopeCutWord = "The rope is kept up to that item";
+    public const string SlotTakenWord = "That slot is taken: drop it on a free slot, or on an equal item to merge";
+
     /// <summary>Seconds of the move onto a slot or back.</summary>
     public const float MoveSeconds = 0.25f;
 
@@ -43,7 +46,8 @@ public sealed partial class Item
             rb.GravityScale = 0f;
             rb.Constraints &= ~RigidbodyConstraints2D.FreezePosition;
         }
-        if (game.isRopeHitItemList(this)) game.RopeReset();
+        // Taking an item the rope bends around away cuts the rope back to the bend before it: the rest still holds.
+        if (game.isRopeHitItemList(this) && game.rope is { } rope && rope.CutBackBefore(this)) UIManager.instance?.SayOnPrompt(RopeCutWord);
         if (collider is not null) collider.IsTrigger = true;
     }
 
@@ -127,6 +131,15 @@ public sealed partial class Item
         if (tutorial.MoveOn(TutorialStep.NotBegun, TutorialStep.FirstItemPlaced)) TutorialManager.Instance?.HandTutorialEnd();
         if (tutorial.MoveOn(TutorialStep.MultipleShown, TutorialStep.MultiplePlaced)) TutorialManager.Instance?.HandTutorialEnd3();
         if (Game is { } game) StoreTips.ItemLanded(game);
+    }
+
+    /// <summary>Goes to its own slot (another item took its place) and settles there.</summary>
+    public void MoveToOwnSlot()
+    {
+        if (Game is { } game && game.isRopeHitItemList(this) && game.rope is { } rope && rope.CutBackBefore(this))
+            UIManager.instance?.SayOnPrompt(RopeCutWord);
+        if (collider is not null) collider.IsTrigger = true;
+        MoveTo(GetStartPos(), Settled);
     }
 
     private void MoveTo(Vector2 target, Action? whenDone)

@@ -43,6 +43,8 @@ public sealed partial class UIManager
     /// <summary>Sets the prompt line: 1 asks for the rope, 2 for a soldier, anything else clears it.</summary>
     public void InfoTextChange(int _value)
     {
+        lastPrompt = _value;
+        PromptWord = null;
         if (InfoText is null) return;
         InfoText.GameObject.SetActive(!new TutorialProgress(Settings).IsPlacingItem);
         InfoText.Text = _value switch
