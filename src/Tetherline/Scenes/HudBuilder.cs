@@ -75,6 +75,7 @@ internal static class HudBuilder
 
         SellSpotPanel(scene, root);
         ItemCardPanel(scene, root);
+        LostHeart(scene, root);
         TitleOverlay(scene, root, ui, title, hud);
         ui.winPanel = EndScreen(scene, root, "WinPanel", hud.WinTitle, hud.WinButton, Color.FromBytes(46, 160, 67), Green, ui, out var winSlider,
             out var winFill, out var winText);
@@ -99,6 +100,7 @@ internal static class HudBuilder
         Pop(heart.GameObject, 1.5f, 0.8f);
         heart.GameObject.AddComponent<PopOnTextChange>().Watched = ui.healthText;
         ui.healthPanel = health.GameObject;
+        HeartRowPanel(scene, root, heart);
 
         // Level, top centre.
         var badge = Panel(scene, root, "LevelBadge", Top, new Vector2(0f, -95f), new Vector2(330f, 96f), Glass);
@@ -133,6 +135,37 @@ internal static class HudBuilder
         fill.RaycastTarget = false;
         ui.fillImage = fill;
         ui.progressText = Caption(scene, bar.GameObject, "ProgressText", "Wave 1/5", 42f);
+    }
+
+    /// <summary>
+    /// The base's health in the store phase, in the fight panel's place (that panel shows only in fights): a heart a
+    /// health point. And the heart a hit takes, which drops from the health shown.
+    /// </summary>
+    private static void HeartRowPanel(Scene scene, GameObject root, UIRect panelHeart)
+    {
+        var hearts = root.AddComponent<HeartRow>();
+        var row = Panel(scene, root, "HeartRow", TopLeft, new Vector2(30f, -40f), new Vector2(250f, 110f), Glass, pivot: TopLeft);
+        row.RaycastTarget = false;
+        hearts.row = row.GameObject;
+        for (var i = 0; i < 5; i++)
+        {
+            var heart = Image(Rect(scene, row.GameObject, "Heart " + (i + 1), Left, new Vector2(32f + i * 46.5f, 0f), new Vector2(44f, 44f)), "heart",
+                Color.White);
+            heart.RaycastTarget = false;
+            hearts.hearts.Add(heart);
+        }
+        hearts.count = Text(scene, row.GameObject, "Count", "", Left, new Vector2(150f, 0f), new Vector2(170f, 90f), 54f);
+        hearts.panelHeart = panelHeart;
+        row.GameObject.SetActive(false);
+    }
+
+    /// <summary>The heart a hit takes: made after the rest of the HUD so that it drops over it.</summary>
+    private static void LostHeart(Scene scene, GameObject root)
+    {
+        var lost = Rect(scene, root, "LostHeart", Vector2.Zero, Vector2.Zero, new Vector2(96f, 96f));
+        Image(lost, "heart_broken", Color.White).RaycastTarget = false;
+        root.GetComponent<HeartRow>()!.lostHeart = lost;
+        lost.GameObject.SetActive(false);
     }
 
     private static GameObject GoldPiece()
