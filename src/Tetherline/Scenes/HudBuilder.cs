@@ -315,12 +315,22 @@ internal static class HudBuilder
             ui.winStars.AddRange([left, middle, right]);
             ui.winStarsText = Text(scene, card.GameObject, "StarsText", "", Center, new Vector2(0f, -150f), new Vector2(760f, 60f), 40f, Ink);
             ui.winStarsText.OutlineColor = Color.Clear;
+            ui.winEarnedText = Text(scene, card.GameObject, "EarnedText", "", Center, new Vector2(0f, 0f), new Vector2(760f, 44f), 36f,
+                Color.FromBytes(40, 120, 50));
+            ui.winEarnedText.OutlineColor = Color.Clear;
         }
         else
         {
             var heart = Rect(scene, emblem.GameObject, "BrokenHeart", Center, new Vector2(0f, 10f), new Vector2(300f, 300f));
             Image(heart, "heart_broken", Color.White);
             Pop(heart.GameObject, 0.4f, 1.1f);
+            // What broke through, and one hint against it, between the bar and the button.
+            var report = root.AddComponent<LossReport>();
+            report.causeText = Text(scene, card.GameObject, "CauseText", "", Center, new Vector2(0f, -128f), new Vector2(800f, 50f), 38f, Ink);
+            report.causeText.OutlineColor = Color.Clear;
+            report.hintText = Text(scene, card.GameObject, "HintText", "", Center, new Vector2(0f, -200f), new Vector2(800f, 84f), 34f,
+                Color.FromBytes(150, 60, 40));
+            report.hintText.OutlineColor = Color.Clear;
         }
 
         // A ribbon in the screen's colour carries the heading.
@@ -340,8 +350,9 @@ internal static class HudBuilder
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 170f),
-            buttonColor, 66f);
+        // The fail card's button sits a little lower, under the hint.
+        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, won ? 150f : 115f),
+            new Vector2(520f, won ? 170f : 150f), buttonColor, 66f);
         button.AddListener(ui.MainButton);
         Breathe(button.GameObject);
         screen.GameObject.SetActive(false);

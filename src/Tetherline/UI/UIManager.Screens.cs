@@ -103,6 +103,7 @@ public sealed partial class UIManager
         if (Game is { } game) game.gameState = GameState.Win;
         yield return new WaitForSeconds(1f);
         ShowWinStars(Game?.Stars ?? LevelStars.Max);
+        if (winEarnedText is not null && Game is { } won) winEarnedText.Text = EarnedLine(won.level, won.Stars);
         winPanel?.SetActive(true);
         Sound.Play(this, SoundCue.LevelWon);
         if (fillImageWinPanel is not null) fillImageWinPanel.FillAmount = BarFill;
@@ -116,6 +117,7 @@ public sealed partial class UIManager
         if (Game is { } game) game.gameState = GameState.Fail;
         Sound.PlayMusic(Engine, MusicTrack.None);
         yield return new WaitForSeconds(1f);
+        LossReport.Of(Scene)?.ShowOnFailCard();
         failPanel?.SetActive(true);
         Sound.Play(this, SoundCue.LevelLost);
         if (fillImageFailPanel is not null) fillImageFailPanel.FillAmount = BarFill;
