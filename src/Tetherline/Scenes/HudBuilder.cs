@@ -245,11 +245,11 @@ internal static class HudBuilder
     private static void ItemCardPanel(Scene scene, GameObject root)
     {
         var cards = root.AddComponent<ItemCard>();
-        var card = Panel(scene, root, "ItemCard", Vector2.Zero, Vector2.Zero, new Vector2(760f, 250f), Color.FromBytes(18, 26, 50, 235), 0.3f);
+        var card = Panel(scene, root, "ItemCard", Vector2.Zero, Vector2.Zero, new Vector2(760f, 330f), Color.FromBytes(18, 26, 50, 235), 0.3f);
         card.RaycastTarget = false;
         cards.card = card.GetComponent<UIRect>();
         cards.title = Text(scene, card.GameObject, "Title", "", Top, new Vector2(0f, -40f), new Vector2(720f, 60f), 46f, Gold);
-        cards.body = Text(scene, card.GameObject, "Body", "", Center, new Vector2(0f, -30f), new Vector2(720f, 170f), 36f);
+        cards.body = Text(scene, card.GameObject, "Body", "", Center, new Vector2(0f, -30f), new Vector2(720f, 250f), 36f);
     }
 
     private static void TitleOverlay(Scene scene, GameObject root, UIManager ui, LoadGame title, HudTexts hud)
