@@ -95,11 +95,20 @@ public sealed class Block : Component
     /// <summary>Whether the game, not the pointer, is leading the tip.</summary>
     public bool IsGuided => guide is not null && active;
 
-    /// <summary>Starts a drag that follows <see cref="GuideTo"/> instead of the pointer, as a press would in the puzzle phase.</summary>
-    public bool BeginGuide(Vector2 first)
+    /// <summary>How much faster than a hand's drag a fast led tip goes.</summary>
+    public const float FastGuide = 2.5f;
+
+    private bool fastGuide;
+
+    /// <summary>
+    /// Starts a drag that follows <see cref="GuideTo"/> instead of the pointer, as a press would in the puzzle phase;
+    /// <paramref name="fast"/> leads it <see cref="FastGuide"/> times as fast.
+    /// </summary>
+    public bool BeginGuide(Vector2 first, bool fast = false)
     {
         if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return false;
         guide = first;
+        fastGuide = fast;
         active = true;
         if (rb is not null)
         {
@@ -135,7 +144,8 @@ public sealed class Block : Component
         var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
         var d = target - rb.Position;
         var distance = d.Length();
-        var velocity = distance > RestDistance ? d / distance * MathF.Min(distance, MaxDistance) * _speedFactor : Vector2.Zero;
+        var gain = guide is not null && fastGuide ? _speedFactor * FastGuide : _speedFactor;
+        var velocity = distance > RestDistance ? d / distance * MathF.Min(distance, MaxDistance) * gain : Vector2.Zero;
         if (slideMask != 0) velocity = slide.AlongItems(Physics, rb.Position, target, velocity, slideMask);
         rb.Velocity = velocity;
     }

@@ -20,6 +20,8 @@ public sealed partial class UIManager
     /// <summary>The disabled Fight button was pressed: the refusal cue and the reason on the prompt line.</summary>
     public void FightRefused()
     {
+        // Same rope is still laying the rope: the press is kept and the fight starts once the rope is at the exit.
+        if (Scene.FindObjectOfType<Rope.RopeReplay>() is { } replay && replay.QueueFight()) return;
         var why = FightRefusalReason();
         if (why is null)
         {
