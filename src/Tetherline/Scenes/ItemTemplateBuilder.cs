@@ -109,6 +109,16 @@ internal static class ItemTemplateBuilder
         dim.GameObject.SetActive(false);
         item.dimGO = dim.GameObject;
 
+        // The rule shown while the rope's tip is dragged: the circle the rope must bend around, and a word on the item
+        // ("tied", or "bend around" where the rope touches its picture without bending round that circle).
+        var count = Sprite(root, "CountRing", "ring", Vector2.Zero, new Vector2(items.ColliderRadius * 2f), CanvasOrder + 4);
+        count.GameObject.SetActive(false);
+        item.countRing = count;
+        var hint = Sprite(canvasObject, "RopeHint", ItemArt.Pill, Vector2.Zero, new Vector2(1.9f, 0.56f), CanvasOrder + 4);
+        hint.Color = Color.FromBytes(20, 24, 40, 220);
+        item.ropeHintText = Text(hint.GameObject, "RopeHintText", "", Vector2.Zero, 0.4f, Color.White, CanvasOrder + 5);
+        hint.GameObject.SetActive(false);
+
         var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, new Vector2(0f, -0.84f), new Vector2(1.36f, 0.52f), CanvasOrder + 2);
         item.cooldownParentGO = rate.GameObject;
         item.cooldownText = Text(rate.GameObject, "CooldownText", "", new Vector2(0f, -0.85f), 0.42f, Color.White, CanvasOrder + 3);

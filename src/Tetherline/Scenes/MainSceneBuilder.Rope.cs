@@ -54,6 +54,7 @@ public static partial class MainSceneBuilder
         rope.calculationInterval = data.CalculationInterval;
 
         go.AddComponent<RopeReplay>().rope = rope;
+        go.AddComponent<RopePreview>().rope = rope;
 
         var skin = go.AddComponent<RopeSkin>();
         skin.line = line;
