@@ -27,6 +27,7 @@ internal static class HudBuilder
     private const float ControlsY = -40f;
     private const float TipStoreY = -260f;
     private const float TipFightY = 90f;
+    private const float BannerY = -230f;
 
     public static void Build(Scene scene, MainSceneData data, UIManager ui, GameManager game, CameraController camera,
         GameObject storePanel, LoadGame title)
@@ -54,8 +55,9 @@ internal static class HudBuilder
         tipPanel.GameObject.SetActive(false);
         scene.Services.Add(tips);
 
-        // The wave-complete banner.
-        var banner = Rect(scene, root, "WaveText", Center, new Vector2(0f, 260f), new Vector2(820f, 180f));
+        // The wave-complete banner: in the fight's framing, over the sky between the board and the battle's units,
+        // so that it covers neither.
+        var banner = Rect(scene, root, "WaveText", Center, new Vector2(0f, BannerY), new Vector2(820f, 180f));
         Image(banner, "panel", Gold);
         Caption(scene, banner.GameObject, "Label", hud.WaveComplete, 84f, Color.White).OutlineColor = Color.FromBytes(150, 90, 10, 220);
         Pop(banner.GameObject, 0.5f, 0.7f);

@@ -59,6 +59,12 @@ public sealed class ItemCard : Component
             return;
         }
         if (item is null || Shown == item) return;
+        // While an item's level-up text rises (just merged), the card would cover it: it waits until the text is gone.
+        if (item.popupSequence is { IsActive: true })
+        {
+            rested = 0f;
+            return;
+        }
         rested += Time.DeltaTime;
         if (rested >= Delay) Show(item);
     }
