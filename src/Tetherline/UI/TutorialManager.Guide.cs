@@ -12,6 +12,9 @@ namespace Tetherline.UI;
 // the player does, the hand and the step's text stay until the step is done.
 public sealed partial class TutorialManager
 {
+    /// <summary>The start of the log line written when a lesson's rope is ready ("... of step 2 is ready ...").</summary>
+    public const string RopeReadyLog = "Tutorial: the rope of step ";
+
     public const string WrongSlotWord = "Not there!\nPut it where the hand points";
     public const string KeepItemWord = "Keep it!\nThe lesson needs it";
 
@@ -83,7 +86,7 @@ public sealed partial class TutorialManager
         mergePanelBG4?.SetActive(false);
         Show(fightPanel);
         RunHand(FightSwing());
-        Log.Debug($"Tutorial: the rope of step {(int)step} is ready; the hand points to Fight");
+        Log.Info($"Tutorial: the rope of step {(int)step + 1} is ready; the hand points to Fight");
     }
 
     private void BackToRope(TutorialStep step)
