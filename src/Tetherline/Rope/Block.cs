@@ -95,14 +95,17 @@ public sealed class Block : Component
     /// <summary>Whether the game, not the pointer, is leading the tip.</summary>
     public bool IsGuided => guide is not null && active;
 
-    /// <summary>How much faster than a hand's drag a fast led tip goes.</summary>
-    public const float FastGuide = 2.5f;
+    /// <summary>The speed, in units a second, at which a fast led tip goes until it is close to its target.</summary>
+    public const float FastGuideSpeed = 14f;
+
+    /// <summary>Velocity per unit of distance of a fast led tip near its target.</summary>
+    public const float FastGuideGain = 30f;
 
     private bool fastGuide;
 
     /// <summary>
     /// Starts a drag that follows <see cref="GuideTo"/> instead of the pointer, as a press would in the puzzle phase;
-    /// <paramref name="fast"/> leads it <see cref="FastGuide"/> times as fast.
+    /// <paramref name="fast"/> leads it at <see cref="FastGuideSpeed"/>, slowing only near each target.
     /// </summary>
     public bool BeginGuide(Vector2 first, bool fast = false)
     {
@@ -144,8 +147,9 @@ public sealed class Block : Component
         var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
         var d = target - rb.Position;
         var distance = d.Length();
-        var gain = guide is not null && fastGuide ? _speedFactor * FastGuide : _speedFactor;
-        var velocity = distance > RestDistance ? d / distance * MathF.Min(distance, MaxDistance) * gain : Vector2.Zero;
+        var velocity = distance <= RestDistance ? Vector2.Zero
+            : guide is not null && fastGuide ? d / distance * MathF.Min(distance * FastGuideGain, FastGuideSpeed)
+            : d / distance * MathF.Min(distance, MaxDistance) * _speedFactor;
         if (slideMask != 0) velocity = slide.AlongItems(Physics, rb.Position, target, velocity, slideMask);
         rb.Velocity = velocity;
     }

@@ -21,13 +21,13 @@ public sealed class RopeReplay : Component
     public const float LeadRadius = 0.8f;
 
     /// <summary>Distance at which the led tip counts as having reached a waypoint.</summary>
-    public const float Reached = 0.2f;
+    public const float Reached = 0.25f;
 
     /// <summary>The longest a replay takes, in seconds of the game's clock.</summary>
     public const float MaxSeconds = 1f;
 
     /// <summary>Physics steps allowed per waypoint before moving on to the next.</summary>
-    public const int StepsPerWaypoint = 24;
+    public const int StepsPerWaypoint = 40;
 
     public const string RanOutWord = "Same rope: the rope ran out before the exit";
     public const string ItemMovedWord = "Same rope: an item it went round has moved";

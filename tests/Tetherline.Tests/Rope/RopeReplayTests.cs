@@ -7,7 +7,7 @@ using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Rope;
 
-public class RopeReplayTests
+public class RopeReplayTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static Item Place(MainSceneFixture f, Vector2 at)
     {
@@ -143,6 +143,7 @@ public class RopeReplayTests
         var steps = 0;
         for (; steps < 600 && (replay.IsPlaying || tip.active); steps++) f.Host.Step();
         f.Host.Step(2);
+        output.WriteLine($"{change}: Same rope took {steps * f.Host.FrameTime:F2} s, at the exit: {tip.isFinish}");
         Assert.InRange(steps * f.Host.FrameTime, 0f, RopeReplay.MaxSeconds);
 
         Assert.Equal(reaches, tip.isFinish);
@@ -157,6 +158,41 @@ public class RopeReplayTests
             Assert.Equal(RopeReplay.RanOutWord, f.Ui.InfoText!.Text);
             Assert.True(f.Ui.InfoText.GameObject.ActiveSelf);
         }
+    }
+
+    // A long way, round three items of the first board, is laid again within the second too.
+    [Fact]
+    public void SameRope_RoundThreeItems_ReachesTheExitWithAllThreeWithinASecond()
+    {
+        var f = new MainSceneFixture(TestContent.Real, s => s.SetInt("firsttutorial", 5));
+        var items = new[] { Place(f, new Vector2(-1.4f, 0.4f)), Place(f, new Vector2(0f, 1.55f)), Place(f, new Vector2(1.4f, 0.4f)) };
+        f.Game.rope!.maxRopeLength = 20f;
+        var tip = f.Game.rope.player!.GetComponent<Block>()!;
+        f.Host.PressAt(tip.Transform.Position2D);
+        foreach (var p in new[] { new Vector2(-1.4f, 1.0f), new Vector2(-0.7f, 0.8f), new Vector2(0f, 2.2f), new Vector2(0.7f, 1.0f),
+                     new Vector2(1.4f, 1.0f), new Vector2(2.0f, 0.4f), TestContent.Real.MainScene.Rope.Exit })
+        {
+            f.Host.DragTo(p, 15);
+            f.Seconds(0.4f);
+        }
+        f.Host.Release();
+        f.Host.Step(3);
+        Assert.True(tip.isFinish);
+        Assert.All(items, i => Assert.Contains(i, f.Game.usedItems));
+        var replay = f.Object("Rope").GetComponent<RopeReplay>()!;
+        replay.Record();
+        f.Click("RopeRestartButton");
+        f.Host.Step();
+
+        f.Click("SameRopeButton");
+        var steps = 0;
+        for (; steps < 600 && (replay.IsPlaying || tip.active); steps++) f.Host.Step();
+        f.Host.Step(2);
+        output.WriteLine($"three items: Same rope took {steps * f.Host.FrameTime:F2} s over {replay.LastPath.Count} waypoints");
+
+        Assert.InRange(steps * f.Host.FrameTime, 0f, RopeReplay.MaxSeconds);
+        Assert.True(tip.isFinish, replay.LastWord);
+        Assert.All(items, i => Assert.Contains(i, f.Game.usedItems));
     }
 
     // A Fight asked for while Same rope lays the rope is kept, not dropped: the fight starts once the rope is at the exit.
