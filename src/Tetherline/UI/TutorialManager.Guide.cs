@@ -86,7 +86,7 @@ public sealed partial class TutorialManager
         mergePanelBG4?.SetActive(false);
         Show(fightPanel);
         RunHand(FightSwing());
-        Log.Info($"Tutorial: the rope of step {(int)step + 1} is ready; the hand points to Fight");
+        Log.Info($"Tutorial: the rope of step {(step == TutorialStep.FirstItemPlaced ? 2 : 4)} is ready; the hand points to Fight");
     }
 
     private void BackToRope(TutorialStep step)

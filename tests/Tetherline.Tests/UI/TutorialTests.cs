@@ -101,6 +101,8 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.Contains(multiple, f.Game.usedItems);
         Assert.Equal(4, f.Settings.GetInt(Key));
         AssertPointsAtFight(f, t);
+        Assert.Contains(f.Host.Engine.Log.Recent, l => l.Contains(TutorialManager.RopeReadyLog + "2 is ready", StringComparison.Ordinal));
+        Assert.Contains(f.Host.Engine.Log.Recent, l => l.Contains(TutorialManager.RopeReadyLog + "4 is ready", StringComparison.Ordinal));
         f.Click("FightButton");
         Assert.Equal(5, f.Settings.GetInt(Key));
         AssertStep(t, 0);
