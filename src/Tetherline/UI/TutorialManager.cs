@@ -8,7 +8,7 @@ namespace Tetherline.UI;
 /// <summary>
 /// The first-run tutorial: a hand pointer and a panel per step guide a new player through dragging the first item
 /// onto the board, laying the rope to the exit, placing a Multiple item after the first wave and laying the rope
-/// again. The steps are moved on by the game (an item landing on a board slot, the Fight-button switch, the store
+/// again. The steps are moved on by the game (an item landing on a board slot, a press on Fight, the store
 /// opening), which stores the step (<see cref="TutorialProgress"/>) before it calls in; this component stores it only
 /// on its first frame, when a launch finds step 2 done.
 /// </summary>
@@ -113,7 +113,7 @@ public sealed partial class TutorialManager : Component
         RunHand(StartAnim2());
     }
 
-    /// <summary>Step 2 is over (the rope tip reached or left the exit).</summary>
+    /// <summary>Step 2 is over (Fight was pressed with the rope laid).</summary>
     public void HandTutorialEnd2()
     {
         handAnimActive2 = false;
