@@ -46,7 +46,10 @@ public sealed class ItemCard : Component
 
     protected override void Update()
     {
-        var item = GameManager.instance is { gameState: GameState.Puzzle } ? ItemUnderPointer() : null;
+        // While the tutorial's hand shows the way, no card covers it.
+        var item = GameManager.instance is { gameState: GameState.Puzzle } && TutorialManager.Instance?.handTR is not { GameObject.ActiveSelf: true }
+            ? ItemUnderPointer()
+            : null;
         var pointer = Input.PointerPosition;
         if (CarriedAway(item, pointer)) item = null;
         if (item != under || Vector2.Distance(pointer, restingAt) > StillPixels)

@@ -30,6 +30,23 @@ public class ItemCardTests
         Assert.False(f.Object("ItemCard").ActiveSelf);
     }
 
+    // Resting on the soldier just placed in the first lesson shows no card: it would cover the hand's rope hint.
+    [Fact]
+    public void TutorialHandShowing_PointerRestingOnAnItem_ShowsNoCard()
+    {
+        var f = new MainSceneFixture(TestContent.Real);
+        var cards = f.Object("HUD").GetComponent<ItemCard>()!;
+        var t = TutorialManager.Instance!;
+        var first = t.firstItem!;
+        f.Host.PressAt(first.Position2D);
+        f.Host.DragTo(t.firstItemTarget!.Position2D, 20);
+        f.Seconds(0.3f);
+        f.Host.Release();
+        f.Seconds(1f);
+        Assert.True(t.handTR!.GameObject.ActiveSelf);
+        Assert.Null(cards.Shown);
+    }
+
     [Fact]
     public void Describe_GivesEachKindItsNumbers()
     {
