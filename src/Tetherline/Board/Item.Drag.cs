@@ -15,6 +15,7 @@ public sealed partial class Item
     public const int DragCanvasOrder = 27;
 
     public const string RopeCutWord = "The rope is kept up to that item";
+    public const string RopeGoneWord = "That item held the rope first: lay it again";
     public const string SlotTakenWord = "That slot is taken: drop it on a free slot, or on an equal item to merge";
 
     /// <summary>Seconds of the move onto a slot or back.</summary>
@@ -47,7 +48,7 @@ public sealed partial class Item
             rb.Constraints &= ~RigidbodyConstraints2D.FreezePosition;
         }
         // Taking an item the rope bends around away cuts the rope back to the bend before it: the rest still holds.
-        if (game.isRopeHitItemList(this) && game.rope is { } rope && rope.CutBackBefore(this)) UIManager.instance?.SayOnPrompt(RopeCutWord);
+        CutRopeBeforeThis(game);
         if (collider is not null) collider.IsTrigger = true;
     }
 
@@ -136,10 +137,16 @@ public sealed partial class Item
     /// <summary>Goes to its own slot (another item took its place) and settles there.</summary>
     public void MoveToOwnSlot()
     {
-        if (Game is { } game && game.isRopeHitItemList(this) && game.rope is { } rope && rope.CutBackBefore(this))
-            UIManager.instance?.SayOnPrompt(RopeCutWord);
+        if (Game is { } game) CutRopeBeforeThis(game);
         if (collider is not null) collider.IsTrigger = true;
         MoveTo(GetStartPos(), Settled);
+    }
+
+    /// <summary>The item leaves its place: a rope bent round it is cut back to the bend before it, and says so.</summary>
+    private void CutRopeBeforeThis(GameManager game)
+    {
+        if (!game.isRopeHitItemList(this) || game.rope is not { } rope || !rope.CutBackBefore(this)) return;
+        UIManager.instance?.SayOnPrompt(rope.hitItemList.Count > 0 ? RopeCutWord : RopeGoneWord);
     }
 
     private void MoveTo(Vector2 target, Action? whenDone)

@@ -44,6 +44,8 @@ public sealed partial class UIManager
     public void InfoTextChange(int _value)
     {
         lastPrompt = _value;
+        // A word on the prompt line keeps its few seconds; the prompt comes back after it.
+        if (PromptWord is not null && wordRoutine is { IsDone: false }) return;
         PromptWord = null;
         if (InfoText is null) return;
         InfoText.GameObject.SetActive(!new TutorialProgress(Settings).IsPlacingItem);

@@ -32,6 +32,7 @@ public sealed partial class UIManager
         yield return new WaitForSeconds(WordSeconds);
         wordRoutine = null;
         if (PromptWord is null) yield break;
+        PromptWord = null;
         InfoTextChange(lastPrompt);
     }
 }

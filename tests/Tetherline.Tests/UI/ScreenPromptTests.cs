@@ -1,5 +1,6 @@
 using Tetherline.Core;
 using Tetherline.Tests.Core;
+using Tetherline.UI;
 
 namespace Tetherline.Tests.UI;
 
@@ -62,6 +63,22 @@ public class ScreenPromptTests
         Assert.Equal(shownAtStart, f.Ui.InfoText!.GameObject.ActiveSelf);
         f.Ui.InfoTextChange(1);
         Assert.Equal(shownOnChange, f.Ui.InfoText.GameObject.ActiveSelf);
+    }
+
+    // A word about a board move keeps its seconds even when the prompt changes under it (the rope cut back takes the
+    // tip out of the exit at once), then the latest prompt comes back.
+    [Fact]
+    public void SayOnPrompt_ThenAPromptChange_TheWordStaysItsTimeAndTheLatestPromptFollows()
+    {
+        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", 5));
+        f.Ui.SayOnPrompt(Tetherline.Board.Item.RopeGoneWord);
+        f.Ui.InfoTextChange(UIManager.PromptNotConnected);
+        f.Host.Step();
+        Assert.Equal(Tetherline.Board.Item.RopeGoneWord, f.Ui.InfoText!.Text);
+        f.Ui.InfoTextChange(UIManager.PromptNoSoldier);
+        f.Seconds(UIManager.WordSeconds + 0.1f);
+        Assert.Equal(f.Ui.notSoldierConnection, f.Ui.InfoText.Text);
+        Assert.Null(f.Ui.PromptWord);
     }
 
     [Fact]

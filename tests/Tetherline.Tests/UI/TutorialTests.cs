@@ -189,8 +189,11 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.False(t.PointsAtFight);
         AssertStep(t, 2);
 
-        // The soldier carried to another slot goes back to its own, and to the sell spot is kept.
+        // Taken off the rope's first bend, the soldier leaves no rope, and the prompt line says so; carried to
+        // another slot it goes back to its own, and to the sell spot it is kept.
+        FollowHand(f, t.targetList, "step 2, again");
         Carry(f, first, PointsManager.Of(f.Scene)!.puzzlePoints[4].Transform.Position2D);
+        Assert.Equal(Item.RopeGoneWord, f.Ui.InfoText!.Text);
         Assert.Equal(TutorialManager.WrongSlotWord, t.Word);
         Assert.Equal(t.firstItemTarget.Position2D, first.Transform.Position2D);
         var sell = f.Scene.FindObjectOfType<SellSpot>()!;
