@@ -57,7 +57,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
         // Step 2: lead the rope along the hand's path to the exit.
         XTool.Drag(display, window, layout.RopeHint, secondsPerLeg: 0.8, restSeconds: 0.6);
-        WaitFor(() => Tutorial() == 2, TimeSpan.FromSeconds(10), "the rope to reach the exit", game);
+        WaitFor(() => Tutorial() == 1 && LogHas("Tutorial: the rope of step 2 is ready"), TimeSpan.FromSeconds(10), "the rope to reach the exit", game);
         Thread.Sleep(600);
         Shot(display, window, "2-puzzle");
 
@@ -71,7 +71,8 @@ public sealed class FirstLaunchWindowTests : IDisposable
         WaitFor(() => Tutorial() == 4, TimeSpan.FromSeconds(10), "the Multiple item to be picked up", game);
         Thread.Sleep(1000);
         XTool.Drag(display, window, layout.SecondRopeHint, secondsPerLeg: 0.8, restSeconds: 0.6);
-        WaitFor(() => Tutorial() == 5, TimeSpan.FromSeconds(10), "the rope to reach the exit again", game);
+        WaitFor(() => Tutorial() == 4 && LogHas("Tutorial: the rope of step 4 is ready"), TimeSpan.FromSeconds(10), "the rope to reach the exit again",
+            game);
         Thread.Sleep(600);
 
         // Waves 2 to 5: fight; at each store, offer every item to the two roped ones (equal ones merge, others go

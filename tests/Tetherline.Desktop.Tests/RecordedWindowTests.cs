@@ -44,7 +44,7 @@ public sealed partial class RecordedWindowTests : IDisposable
         WaitFor(() => Read("settings.json").Contains("\"firsttutorial\": 1"), "the first item to be placed", game);
         Thread.Sleep(1000);
         XTool.Drag(display, window, layout.RopeHint, secondsPerLeg: 0.8, restSeconds: 0.6);
-        WaitFor(() => Read("settings.json").Contains("\"firsttutorial\": 2"), "the rope to reach the exit", game);
+        WaitFor(() => Read("tetherline.log").Contains("Tutorial: the rope of step 2 is ready", StringComparison.Ordinal), "the rope to reach the exit", game);
         Thread.Sleep(600);
         XTool.Click(display, window, layout.Fight.X, layout.Fight.Y);
         Thread.Sleep(4000);

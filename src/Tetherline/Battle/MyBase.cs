@@ -20,6 +20,7 @@ public sealed class MyBase : Component
         var go = other.GameObject;
         if (go.Layer != BattleNames.UnitLayer || GameManager.instance is not { } game) return;
         var before = game.health;
+        UI.LossReport.Of(Scene)?.Record(go);
         game.HealthDecrease(1);
         // The hit was absorbed when health went down; from 0 the controller fails the level and leaves it at 0.
         var absorbed = game.health < before;

@@ -137,13 +137,16 @@ public sealed partial class Item
         CooldownTextActivator(true);
     }
 
-    /// <summary>Shows the rate label (charges per second, "0.50/s") or hides it while a cycle runs.</summary>
+    /// <summary>
+    /// Shows the rate label or hides it while a cycle runs. It gives the seconds of one cycle in the fight ("3.0s"),
+    /// the same number the item's card gives, rather than charges per second of the charge alone, which left out the
+    /// wait after it and read as a rate the item never reached.
+    /// </summary>
     private void CooldownTextActivator(bool active)
     {
         cooldownParentGO?.SetActive(active);
         if (!active || cooldownText is null) return;
-        var rate = cooldownTime > 0f ? 1f / cooldownTime : 0f;
-        cooldownText.Text = rate.ToString("F2", CultureInfo.InvariantCulture) + "/s";
+        cooldownText.Text = ItemFacts.Badge(this);
     }
 
     private void SetFill(float amount)

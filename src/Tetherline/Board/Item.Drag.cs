@@ -14,6 +14,10 @@ public sealed partial class Item
     public const int DragIconOrder = 26;
     public const int DragCanvasOrder = 27;
 
+    public const string RopeCutWord = "The rope is kept up to that item";
+    public const string RopeGoneWord = "That item held the rope first: lay it again";
+    public const string SlotTakenWord = "That slot is taken: drop it on a free slot, or on an equal item to merge";
+
     /// <summary>Seconds of the move onto a slot or back.</summary>
     public const float MoveSeconds = 0.25f;
 
@@ -43,7 +47,8 @@ public sealed partial class Item
             rb.GravityScale = 0f;
             rb.Constraints &= ~RigidbodyConstraints2D.FreezePosition;
         }
-        if (game.isRopeHitItemList(this)) game.RopeReset();
+        // Taking an item the rope bends around away cuts the rope back to the bend before it: the rest still holds.
+        CutRopeBeforeThis(game);
         if (collider is not null) collider.IsTrigger = true;
     }
 
@@ -75,6 +80,11 @@ public sealed partial class Item
         var game = Game;
         var manager = PointsManager.Of(Scene);
         var from = point;
+        if (TutorialManager.Instance is { } lesson && lesson.RefusesDrop(this))
+        {
+            MoveTo(GetStartPos(), IsInStore ? null : Settled);
+            return;
+        }
         if (IsInStore)
         {
             if (game is null || !game.GoldDecreaseControl(price))
@@ -122,6 +132,21 @@ public sealed partial class Item
         if (tutorial.MoveOn(TutorialStep.NotBegun, TutorialStep.FirstItemPlaced)) TutorialManager.Instance?.HandTutorialEnd();
         if (tutorial.MoveOn(TutorialStep.MultipleShown, TutorialStep.MultiplePlaced)) TutorialManager.Instance?.HandTutorialEnd3();
         if (Game is { } game) StoreTips.ItemLanded(game);
+    }
+
+    /// <summary>Goes to its own slot (another item took its place) and settles there.</summary>
+    public void MoveToOwnSlot()
+    {
+        if (Game is { } game) CutRopeBeforeThis(game);
+        if (collider is not null) collider.IsTrigger = true;
+        MoveTo(GetStartPos(), Settled);
+    }
+
+    /// <summary>The item leaves its place: a rope bent round it is cut back to the bend before it, and says so.</summary>
+    private void CutRopeBeforeThis(GameManager game)
+    {
+        if (!game.isRopeHitItemList(this) || game.rope is not { } rope || !rope.CutBackBefore(this)) return;
+        UIManager.instance?.SayOnPrompt(rope.hitItemList.Count > 0 ? RopeCutWord : RopeGoneWord);
     }
 
     private void MoveTo(Vector2 target, Action? whenDone)

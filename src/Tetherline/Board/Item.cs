@@ -149,6 +149,12 @@ public sealed partial class Item : Component
     public Vector3 ropeContactPosition;
     public bool isInContactWithRope;
 
+    /// <summary>The circle the rope bends around, drawn while the rope's tip is dragged.</summary>
+    public SpriteRenderer? countRing;
+
+    /// <summary>The word on the item while the rope's tip is dragged ("tied", "bend around").</summary>
+    public TextRenderer? ropeHintText;
+
     /// <summary>The level-dependent front icon.</summary>
     public SpriteRenderer? spriteViewFrontItemIcon;
 

@@ -55,9 +55,10 @@ public sealed class PointsManager : Component
     /// <summary>
     /// Where the released <paramref name="item"/> goes. The first board slot in list order that lies strictly within
     /// <see cref="ReachDistance"/> and is free takes it (the drop); one held by an equal item (same kind, attack type
-    /// and level, below the top level) takes it into that item (the merge, answered by (0, 0)). Slots held by other
-    /// items are passed over; with no match the item's own slot position is returned, and an equal item at the top
-    /// level that refused the merge says "Max level".
+    /// and level, below the top level) takes it into that item (the merge, answered by (0, 0)); one held by a
+    /// different item takes a board item in trade, that item going to the dropped one's slot (the swap). A store item
+    /// passes over slots held by different items; with no match the item's own slot position is returned, an equal
+    /// item at the top level that refused the merge says "Max level", and a taken slot says why on the prompt line.
     /// </summary>
     public Vector2 GetNearPoint(Item item, ItemType itemType, int level)
     {
@@ -65,6 +66,8 @@ public sealed class PointsManager : Component
         if (puzzlePoints.Count == 0) return here;
         var game = GameManager.instance;
         Item? refusedAtTop = null;
+        Item? takenBy = null;
+        Point? takenSlot = null;
         for (var i = 0; i < puzzlePoints.Count; i++)
         {
             var slotObject = puzzlePoints[i];
@@ -82,7 +85,13 @@ public sealed class PointsManager : Component
             if (p.item == item) continue;
             var other = p.item;
             if (other is null || other.IsDestroyed) continue;
-            if (other.itemType == itemType && other.characterAttackType == item.characterAttackType && other.level == level)
+            var equal = other.itemType == itemType && other.characterAttackType == item.characterAttackType && other.level == level;
+            if (!equal)
+            {
+                // Held by a different item: a later free slot within reach goes first, else a swap (below).
+                if (takenBy is null) (takenBy, takenSlot) = (other, p);
+                continue;
+            }
             {
                 // An item at the top level takes no more merges, whether a merge or the level's data put it there:
                 // merging into it would destroy the dropped item and raise nothing.
@@ -96,7 +105,14 @@ public sealed class PointsManager : Component
             }
         }
         Log.Debug("CCCCCCCCCCCCCCCCCC");
+        // A board item dropped on a different one trades places with it; a store item has no place to offer.
+        if (takenBy is not null && takenSlot is not null && item.point is { pointType: PointType.puzzlePoint } && !takenBy.active)
+        {
+            Swap(item, takenBy, takenSlot);
+            return takenSlot.Transform.Position2D;
+        }
         refusedAtTop?.ShowMaxLevel();
+        if (refusedAtTop is null && takenBy is not null) UI.UIManager.instance?.SayOnPrompt(Item.SlotTakenWord);
         return item.GetStartPos();
     }
 
@@ -116,6 +132,20 @@ public sealed class PointsManager : Component
         item.DisableImageActivator(true);
         Log.Debug("Dropped");
         game?.RemoveItemTemporaryList(item);
+    }
+
+    /// <summary>The dropped board item takes <paramref name="target"/>; the item there goes to the dropped one's slot.</summary>
+    private void Swap(Item item, Item other, Point target)
+    {
+        var from = item.point!;
+        item.point = target;
+        target.item = item;
+        target.isFull = true;
+        other.point = from;
+        from.item = other;
+        from.isFull = true;
+        Log.Debug("Swapped " + item.GameObject.Name + " and " + other.GameObject.Name);
+        other.MoveToOwnSlot();
     }
 
     private void Merge(Item item, Item other, GameManager? game)

@@ -10,16 +10,16 @@ public enum TutorialStep
     /// <summary>Not begun: step 1 (place the first item) shows once Start is pressed.</summary>
     NotBegun = 0,
 
-    /// <summary>The first item is on the board; step 2 (lay the rope over it) is showing.</summary>
+    /// <summary>The first item is on the board; step 2 (bend the rope around it, then press Fight) is showing.</summary>
     FirstItemPlaced = 1,
 
-    /// <summary>The rope reached the exit; the first wave is fought without a hand.</summary>
+    /// <summary>Fight was pressed with the first rope laid; the first wave is fought without a hand.</summary>
     RopeLaid = 2,
 
     /// <summary>Step 3 is showing: place the Multiple item.</summary>
     MultipleShown = 3,
 
-    /// <summary>The Multiple item is on the board; step 4 (rope both items) is showing.</summary>
+    /// <summary>The Multiple item is on the board; step 4 (rope both items, then press Fight) is showing.</summary>
     MultiplePlaced = 4,
 
     /// <summary>The tutorial is over.</summary>

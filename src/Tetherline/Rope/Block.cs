@@ -95,11 +95,23 @@ public sealed class Block : Component
     /// <summary>Whether the game, not the pointer, is leading the tip.</summary>
     public bool IsGuided => guide is not null && active;
 
-    /// <summary>Starts a drag that follows <see cref="GuideTo"/> instead of the pointer, as a press would in the puzzle phase.</summary>
-    public bool BeginGuide(Vector2 first)
+    /// <summary>The speed, in units a second, at which a fast led tip goes until it is close to its target.</summary>
+    public const float FastGuideSpeed = 14f;
+
+    /// <summary>Velocity per unit of distance of a fast led tip near its target.</summary>
+    public const float FastGuideGain = 30f;
+
+    private bool fastGuide;
+
+    /// <summary>
+    /// Starts a drag that follows <see cref="GuideTo"/> instead of the pointer, as a press would in the puzzle phase;
+    /// <paramref name="fast"/> leads it at <see cref="FastGuideSpeed"/>, slowing only near each target.
+    /// </summary>
+    public bool BeginGuide(Vector2 first, bool fast = false)
     {
         if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return false;
         guide = first;
+        fastGuide = fast;
         active = true;
         if (rb is not null)
         {
@@ -135,9 +147,18 @@ public sealed class Block : Component
         var target = new Vector2(Math.Clamp(pointer.X, minLimit.X, maxLimit.X), Math.Clamp(pointer.Y, minLimit.Y, maxLimit.Y));
         var d = target - rb.Position;
         var distance = d.Length();
-        var velocity = distance > RestDistance ? d / distance * MathF.Min(distance, MaxDistance) * _speedFactor : Vector2.Zero;
+        var velocity = distance <= RestDistance ? Vector2.Zero
+            : guide is not null && fastGuide ? d / distance * MathF.Min(distance * FastGuideGain, FastGuideSpeed)
+            : d / distance * MathF.Min(distance, MaxDistance) * _speedFactor;
         if (slideMask != 0) velocity = slide.AlongItems(Physics, rb.Position, target, velocity, slideMask);
         rb.Velocity = velocity;
+    }
+
+    /// <summary>The rope reached its budget: the drag ends at once, the body frozen where the rope put it.</summary>
+    public void Halt()
+    {
+        if (!active) return;
+        MouseDownEnded();
     }
 
     /// <summary>Ends a drag: the body is frozen where it is and, away from the exit, the idle animation plays.</summary>

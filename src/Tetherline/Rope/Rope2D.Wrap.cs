@@ -105,6 +105,35 @@ public sealed partial class Rope2D
     }
 
     /// <summary>
+    /// <paramref name="item"/> is leaving its place: the rope gives up its bends from the first one around it on, and
+    /// the tip waits where that bend was. What was laid before the item still holds and stays: the bends before it,
+    /// and the items they tie. Items the rope no longer bends around are let go. Says whether the rope bent around
+    /// the item (and so was cut).
+    /// </summary>
+    public bool CutBackBefore(Item item)
+    {
+        var first = hitItemList.IndexOf(item);
+        if (first < 0) return false;
+        var tipAt = _hitPosList[first];
+        var keep = first;
+        hitItemList.RemoveRange(keep, hitItemList.Count - keep);
+        hitPosList.RemoveRange(keep, hitPosList.Count - keep);
+        _hitPosList.RemoveRange(keep, _hitPosList.Count - keep);
+        hitAngles.RemoveRange(keep, hitAngles.Count - keep);
+        // positions: the start, one entry a bend, the tip placeholder.
+        positions.RemoveRange(keep + 1, positions.Count - (keep + 1));
+        positions.Add(tipAt);
+        if (GameManager.instance is { } game)
+            for (var i = game.usedItems.Count - 1; i >= 0; i--)
+                if (!hitItemList.Contains(game.usedItems[i])) game.UsedItemsRemove(game.usedItems[i]);
+        heldAtBudget = false;
+        playerPositions.Clear();
+        if (Tip is { } tip) tip.Transform.Position = new Vector3(tipAt, tip.Transform.Position.Z);
+        lastWithinBudget = tipAt;
+        return true;
+    }
+
+    /// <summary>
     /// An item has settled on a board slot: if any stretch of the rope, start to tip placeholder, passes through it,
     /// the rope goes back to its start.
     /// </summary>

@@ -124,19 +124,24 @@ public sealed partial class Rope2D : Component
         UpdateRopePositions();
         LastSegmentGoToPlayerPos();
         DirectionControl();
+        // A dragged tip (and one a drag left at the budget) is held to the budget every step, exactly where the rope
+        // reaches it, so that the counter and the stop agree: the drag ends with the counter at 0 and no rope left
+        // unused. This comes before the wrap test, so that a bend is made only where the rope can still reach.
+        var stopped = rope is not null && (TipBlock is { active: true } || heldAtBudget) && StopAtBudget(LineLength(rope));
         DetectCollisionEnter();
         DetectCollisionExits();
 
         if (fillImage is not null)
             fillImage.FillAmount += (targetFillAmount - fillImage.FillAmount) * Math.Clamp(Time.DeltaTime * 10f, 0f, 1f);
 
-        if (Time.Time - lastCalculationTime < calculationInterval) return;
+        if (stopped || Time.Time - lastCalculationTime < calculationInterval) return;
         var length = rope is not null ? CalculateLineLength(rope) : 0f;
-        UIManager.instance?.RopeLengthTextChange((maxRopeLength - length) * 10f);
+        UIManager.instance?.RopeLengthTextChange(MathF.Max(0f, maxRopeLength - length) * 10f);
         lastCalculationTime = Time.Time;
         StretchSound(length);
         SampleTrail(length);
-        if (length >= maxRopeLength) PullBack();
+        // A rope exactly at its budget is within it: that is where a drag stops.
+        if (length > maxRopeLength + BudgetSlack) PullBack();
         else lastWithinBudget = TipPosition;
     }
 
@@ -186,11 +191,55 @@ public sealed partial class Rope2D : Component
     /// <summary>The length of <paramref name="lr"/> point to point, passed on to <see cref="UpdateFill"/>.</summary>
     private float CalculateLineLength(LineRenderer lr)
     {
+        var length = LineLength(lr);
+        UpdateFill(length);
+        return length;
+    }
+
+    private static float LineLength(LineRenderer lr)
+    {
         var points = lr.Points;
         var length = 0f;
         for (var i = 1; i < points.Count; i++) length += Vector3.Distance(points[i - 1], points[i]);
-        UpdateFill(length);
         return length;
+    }
+
+    // A drag ended at the budget: the tip stays held to it (a bend made as it stopped may take a little more).
+    private bool heldAtBudget;
+
+    /// <summary>How far past the budget a dragged rope may be before it is stopped (a rounding error's worth).</summary>
+    public const float BudgetSlack = 1e-4f;
+
+    /// <summary>
+    /// A dragged rope past its budget: the tip is put back along its last stretch to where the rope is exactly as
+    /// long as the budget, and the drag ends there. The last stretch runs from the newest anchor to the tip and
+    /// crosses no item (it would have bent), so that point is free. Only when the last stretch is shorter than the
+    /// overshoot does the tip go back along its trail instead. Says whether the rope was stopped.
+    /// </summary>
+    private bool StopAtBudget(float length)
+    {
+        if (length <= maxRopeLength + BudgetSlack || maxRopeLength <= 0f || Tip is not { } tip || TipBlock is not { } block || positions.Count < 2)
+            return false;
+        var anchor = positions[^2];
+        var at = TipPosition;
+        var last = Vector2.Distance(anchor, at);
+        var excess = length - maxRopeLength;
+        if (last <= excess)
+        {
+            PullBack();
+            return true;
+        }
+        var stop = anchor + (at - anchor) * ((last - excess) / last);
+        tip.Transform.Position = new Vector3(stop, tip.Transform.Position.Z);
+        if (block.active) Sound.Play(this, SoundCue.RopeLimit);
+        block.Halt();
+        heldAtBudget = true;
+        if (rope is not null && rope.Points.Count > 0) rope.Points[^1] = new Vector3(stop, 0f);
+        lastWithinBudget = stop;
+        var measured = rope is not null ? CalculateLineLength(rope) : maxRopeLength;
+        UIManager.instance?.RopeLengthTextChange(MathF.Max(0f, maxRopeLength - measured) * 10f);
+        lastCalculationTime = Time.Time;
+        return true;
     }
 
     /// <summary>
@@ -202,7 +251,7 @@ public sealed partial class Rope2D : Component
     /// </summary>
     private void SampleTrail(float length)
     {
-        if (length >= maxRopeLength) return;
+        if (length > maxRopeLength + BudgetSlack) return;
         var tip = TipPosition;
         if (playerPositions.Count == 0)
         {
@@ -304,6 +353,7 @@ public sealed partial class Rope2D : Component
     /// </summary>
     public void FinishRopeReset()
     {
+        heldAtBudget = false;
         GameManager.instance?.UsedListClear();
         positions.Clear();
         hitPosList.Clear();

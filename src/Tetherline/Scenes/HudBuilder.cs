@@ -26,8 +26,9 @@ internal static class HudBuilder
     private static readonly Vector2 ControlsAnchor = new(0.5f, 0.3f);
     private const float ControlsY = -40f;
     // The tip panel's top edge: it grows downward with larger text, clear of the controls above it.
-    private const float TipStoreY = -214f;
-    private const float TipFightY = 164f;
+    private const float TipStoreY = -260f;
+    private const float TipFightY = 90f;
+    private const float BannerY = -230f;
 
     public static void Build(Scene scene, MainSceneData data, UIManager ui, GameManager game, CameraController camera,
         GameObject storePanel, LoadGame title)
@@ -59,8 +60,9 @@ internal static class HudBuilder
         tipPanel.GameObject.SetActive(false);
         scene.Services.Add(tips);
 
-        // The wave-complete banner.
-        var banner = Rect(scene, root, "WaveText", Center, new Vector2(0f, 260f), new Vector2(820f, 180f));
+        // The wave-complete banner: in the fight's framing, over the sky between the board and the battle's units,
+        // so that it covers neither.
+        var banner = Rect(scene, root, "WaveText", Center, new Vector2(0f, BannerY), new Vector2(820f, 180f));
         Image(banner, "panel", Gold);
         Caption(scene, banner.GameObject, "Label", hud.WaveComplete, 84f, Color.White).OutlineColor = Color.FromBytes(150, 90, 10, 220);
         Pop(banner.GameObject, 0.5f, 0.7f);
@@ -80,6 +82,7 @@ internal static class HudBuilder
 
         SellSpotPanel(scene, root);
         ItemCardPanel(scene, root);
+        LostHeart(scene, root);
         TitleOverlay(scene, root, ui, title, hud);
         ui.winPanel = EndScreen(scene, root, "WinPanel", hud.WinTitle, hud.WinButton, Color.FromBytes(46, 160, 67), Green, ui, out var winSlider,
             out var winFill, out var winText);
@@ -104,6 +107,7 @@ internal static class HudBuilder
         Pop(heart.GameObject, 1.5f, 0.8f);
         heart.GameObject.AddComponent<PopOnTextChange>().Watched = ui.healthText;
         ui.healthPanel = health.GameObject;
+        HeartRowPanel(scene, root, heart);
 
         // Level, top centre.
         var badge = Panel(scene, root, "LevelBadge", Top, new Vector2(0f, -95f), new Vector2(330f, 96f), Glass);
@@ -142,6 +146,37 @@ internal static class HudBuilder
         ui.progressText = Caption(scene, bar.GameObject, "ProgressText", "Wave 1/5", SmallestText);
         // The gold fill runs under the count: a plate keeps white on dark.
         ui.progressText.Backplate = Plate;
+    }
+
+    /// <summary>
+    /// The base's health in the store phase, in the fight panel's place (that panel shows only in fights): a heart a
+    /// health point. And the heart a hit takes, which drops from the health shown.
+    /// </summary>
+    private static void HeartRowPanel(Scene scene, GameObject root, UIRect panelHeart)
+    {
+        var hearts = root.AddComponent<HeartRow>();
+        var row = Panel(scene, root, "HeartRow", TopLeft, new Vector2(30f, -40f), new Vector2(250f, 110f), Glass, pivot: TopLeft);
+        row.RaycastTarget = false;
+        hearts.row = row.GameObject;
+        for (var i = 0; i < 5; i++)
+        {
+            var heart = Image(Rect(scene, row.GameObject, "Heart " + (i + 1), Left, new Vector2(32f + i * 46.5f, 0f), new Vector2(44f, 44f)), "heart",
+                Color.White);
+            heart.RaycastTarget = false;
+            hearts.hearts.Add(heart);
+        }
+        hearts.count = Text(scene, row.GameObject, "Count", "", Left, new Vector2(150f, 0f), new Vector2(170f, 90f), 54f);
+        hearts.panelHeart = panelHeart;
+        row.GameObject.SetActive(false);
+    }
+
+    /// <summary>The heart a hit takes: made after the rest of the HUD so that it drops over it.</summary>
+    private static void LostHeart(Scene scene, GameObject root)
+    {
+        var lost = Rect(scene, root, "LostHeart", Vector2.Zero, Vector2.Zero, new Vector2(96f, 96f));
+        Image(lost, "heart_broken", Color.White).RaycastTarget = false;
+        root.GetComponent<HeartRow>()!.lostHeart = lost;
+        lost.GameObject.SetActive(false);
     }
 
     private static GameObject GoldPiece()
@@ -304,12 +339,22 @@ internal static class HudBuilder
             ui.winStars.AddRange([left, middle, right]);
             ui.winStarsText = Text(scene, card.GameObject, "StarsText", "", Center, new Vector2(0f, -150f), new Vector2(760f, 64f), SmallestText, Ink);
             ui.winStarsText.OutlineColor = Color.Clear;
+            ui.winEarnedText = Text(scene, card.GameObject, "EarnedText", "", Center, new Vector2(0f, 0f), new Vector2(760f, 44f), 36f,
+                Color.FromBytes(40, 120, 50));
+            ui.winEarnedText.OutlineColor = Color.Clear;
         }
         else
         {
             var heart = Rect(scene, emblem.GameObject, "BrokenHeart", Center, new Vector2(0f, 10f), new Vector2(300f, 300f));
             Image(heart, "heart_broken", Color.White);
             Pop(heart.GameObject, 0.4f, 1.1f);
+            // What broke through, and one hint against it, between the bar and the button.
+            var report = root.AddComponent<LossReport>();
+            report.causeText = Text(scene, card.GameObject, "CauseText", "", Center, new Vector2(0f, -128f), new Vector2(800f, 50f), 38f, Ink);
+            report.causeText.OutlineColor = Color.Clear;
+            report.hintText = Text(scene, card.GameObject, "HintText", "", Center, new Vector2(0f, -200f), new Vector2(800f, 84f), 34f,
+                Color.FromBytes(150, 60, 40));
+            report.hintText.OutlineColor = Color.Clear;
         }
 
         // A ribbon in the screen's colour carries the heading.
@@ -330,8 +375,9 @@ internal static class HudBuilder
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 170f),
-            buttonColor, 66f);
+        // The fail card's button sits a little lower, under the hint.
+        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, won ? 150f : 115f),
+            new Vector2(520f, won ? 170f : 150f), buttonColor, 66f);
         GrowsWithText.On(button.GetComponent<UIRect>()!, new Vector2(0.45f, 0f));
         button.AddListener(ui.MainButton);
         Breathe(button.GameObject);

@@ -24,6 +24,14 @@ internal static class ItemTemplateBuilder
     public const int PopupOrder = 40;
 
     private const float TokenSize = 2f;
+
+    /// <summary>The level badge (and a Multiple's count, mirrored): its centre and size in the item's own units.</summary>
+    public static readonly Vector2 BadgeAt = new(-0.47f, 0.47f);
+    public const float BadgeSize = 0.58f;
+
+    /// <summary>The rate label: its centre and size in the item's own units.</summary>
+    public static readonly Vector2 RateAt = new(0f, -0.6f);
+    public static readonly Vector2 RateSize = new(1.1f, 0.4f);
     private static readonly Color Ink = Color.FromBytes(26, 28, 44, 230);
     private static readonly Color BadgeColor = Color.FromBytes(44, 50, 84);
 
@@ -85,19 +93,21 @@ internal static class ItemTemplateBuilder
         fill.FillAmount = 0f;
         item.cooldownImage = fill;
 
-        var badge = Sprite(canvasObject, "TextBG", ItemArt.Badge, new Vector2(-0.7f, 0.62f), new Vector2(0.74f), CanvasOrder + 2);
+        // Every label stays inside the token's own circle, so on no board does one cover a neighbour's.
+        var badge = Sprite(canvasObject, "TextBG", ItemArt.Badge, BadgeAt, new Vector2(BadgeSize), CanvasOrder + 2);
         badge.Color = BadgeColor;
         item.TextBG = badge.GameObject;
         item.levelText = Text(badge.GameObject, "LevelText", data.Level.ToString(CultureInfo.InvariantCulture),
-            new Vector2(-0.7f, 0.61f), 0.56f, Color.White, CanvasOrder + 3);
+            BadgeAt - new Vector2(0f, 0.01f), 0.46f, Color.White, CanvasOrder + 3);
 
         if (data.ItemType == ItemType.Multiple)
         {
-            var countBadge = Sprite(canvasObject, "MultipleBG", ItemArt.Badge, new Vector2(0.7f, 0.62f), new Vector2(0.74f), CanvasOrder + 2);
+            var at = new Vector2(-BadgeAt.X, BadgeAt.Y);
+            var countBadge = Sprite(canvasObject, "MultipleBG", ItemArt.Badge, at, new Vector2(BadgeSize), CanvasOrder + 2);
             // Dark enough for its white count to keep 4.5:1.
             countBadge.Color = UiFactory.Orange;
             item.multipleText = Text(countBadge.GameObject, "MultipleText", data.Level.ToString(CultureInfo.InvariantCulture),
-                new Vector2(0.7f, 0.61f), 0.56f, Color.White, CanvasOrder + 3);
+                at - new Vector2(0f, 0.01f), 0.46f, Color.White, CanvasOrder + 3);
         }
 
         // The fight preview: a gold ring around an item on the rope, a dark veil over one left out.
@@ -110,9 +120,19 @@ internal static class ItemTemplateBuilder
         dim.GameObject.SetActive(false);
         item.dimGO = dim.GameObject;
 
-        var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, new Vector2(0f, -0.84f), new Vector2(1.36f, 0.52f), CanvasOrder + 2);
+        // The rule shown while the rope's tip is dragged: the circle the rope must bend around, and a word on the item
+        // ("tied", or "bend around" where the rope touches its picture without bending round that circle).
+        var count = Sprite(root, "CountRing", "ring", Vector2.Zero, new Vector2(items.ColliderRadius * 2f), CanvasOrder + 4);
+        count.GameObject.SetActive(false);
+        item.countRing = count;
+        var hint = Sprite(canvasObject, "RopeHint", ItemArt.Pill, Vector2.Zero, new Vector2(1.9f, 0.56f), CanvasOrder + 4);
+        hint.Color = Color.FromBytes(20, 24, 40, 220);
+        item.ropeHintText = Text(hint.GameObject, "RopeHintText", "", Vector2.Zero, 0.4f, Color.White, CanvasOrder + 5);
+        hint.GameObject.SetActive(false);
+
+        var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, RateAt, RateSize, CanvasOrder + 2);
         item.cooldownParentGO = rate.GameObject;
-        item.cooldownText = Text(rate.GameObject, "CooldownText", "", new Vector2(0f, -0.85f), 0.42f, Color.White, CanvasOrder + 3);
+        item.cooldownText = Text(rate.GameObject, "CooldownText", "", RateAt - new Vector2(0f, 0.01f), 0.36f, Color.White, CanvasOrder + 3);
         item.cooldownText.Backplate = UiFactory.Plate;
         return root;
     }

@@ -18,8 +18,10 @@ public static partial class MainSceneBuilder
 
     // Sorting orders: the exit under the items (10 to 14), the rope and its tip above resting items and below a carried one (25).
     private const int ExitOrder = 5;
-    private const int RopeOrder = 17;
-    private const int TwistOrder = 18;
+    // The rope lies under the items (their bodies start at 10): it bends round a circle inside each item's picture,
+    // and drawn over it, it covered the items' level badges and rate labels.
+    private const int RopeOrder = 8;
+    private const int TwistOrder = 9;
     private const int PegOrder = 19;
     private const int HaloOrder = 20;
     private const int HandleOrder = 21;
@@ -54,6 +56,7 @@ public static partial class MainSceneBuilder
         rope.calculationInterval = data.CalculationInterval;
 
         go.AddComponent<RopeReplay>().rope = rope;
+        go.AddComponent<RopePreview>().rope = rope;
 
         var skin = go.AddComponent<RopeSkin>();
         skin.line = line;

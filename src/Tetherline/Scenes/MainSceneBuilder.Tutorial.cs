@@ -38,10 +38,17 @@ public static partial class MainSceneBuilder
 
         tutorial.handTR = Hand(scene, data.HandSize);
         var canvas = Canvas(scene, "TutorialCanvas", TutorialCanvasOrder).GameObject;
-        tutorial.mergePanelBG1 = TutorialPanel(scene, canvas, 1, data.Panels[0]);
-        tutorial.mergePanelBG2 = TutorialPanel(scene, canvas, 2, data.Panels[1]);
-        tutorial.mergePanelBG3 = TutorialPanel(scene, canvas, 3, data.Panels[2]);
-        tutorial.mergePanelBG4 = TutorialPanel(scene, canvas, 4, data.Panels[3]);
+        // The first soldier is bought like any store item, so its panel says what it costs; the Multiple is a gift.
+        var price = data.FirstItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        tutorial.mergePanelBG1 = TutorialPanel(scene, canvas, "TutorialPanel1", data.Panels[0].Y, data.Panels[0].Text + "\nIt costs " + price + " gold");
+        tutorial.mergePanelBG2 = TutorialPanel(scene, canvas, "TutorialPanel2", data.Panels[1].Y, data.Panels[1].Text);
+        tutorial.mergePanelBG3 = TutorialPanel(scene, canvas, "TutorialPanel3", data.Panels[2].Y, data.Panels[2].Text + "\nIt is free");
+        tutorial.mergePanelBG4 = TutorialPanel(scene, canvas, "TutorialPanel4", data.Panels[3].Y, data.Panels[3].Text);
+        // High in the sky, where the store would be (the lesson keeps it hidden): the hand under Fight stays clear.
+        tutorial.fightPanel = TutorialPanel(scene, canvas, "TutorialPanelFight", FightPanelY, PressFightText);
+        // Made last, so it lies over the step's panel while it shows.
+        tutorial.wordPanel = TutorialPanel(scene, canvas, "TutorialWord", data.Panels[0].Y, "", WordColor);
+        tutorial.wordText = tutorial.wordPanel.GetComponentInChildren<UIText>(includeInactive: true);
 
         var popup = ItemTemplateBuilder.PopupTemplate();
 
@@ -97,12 +104,19 @@ public static partial class MainSceneBuilder
         return hand.Transform;
     }
 
-    private static GameObject TutorialPanel(Scene scene, GameObject canvas, int step, TutorialPanelData data)
+    /// <summary>What the panel says once a lesson's rope is ready and the hand points to Fight.</summary>
+    public const string PressFightText = "Well tied! Now press Fight";
+
+    private const float FightPanelY = 0.8f;
+
+    private static readonly Color WordColor = Color.FromBytes(150, 60, 40, 255);
+
+    private static GameObject TutorialPanel(Scene scene, GameObject canvas, string name, float y, string text, Color? color = null)
     {
-        var panel = Panel(scene, canvas, "TutorialPanel" + step, new Vector2(0.5f, data.Y), Vector2.Zero, PanelSize, Plate);
+        var panel = Panel(scene, canvas, name, new Vector2(0.5f, y), Vector2.Zero, PanelSize, color ?? Plate);
         // The panels only tell: presses go through them to the items and the rope beneath.
         panel.RaycastTarget = false;
-        Caption(scene, panel.GameObject, "Label", data.Text, SmallestText);
+        Caption(scene, panel.GameObject, "Label", text, SmallestText);
         // It grows downward, keeping its top edge clear of the controls above it.
         GrowsWithText.On(panel.GetComponent<UIRect>()!, new Vector2(0f, 1f), new Vector2(0f, -PanelSize.Y * 0.5f - 24f));
         panel.GameObject.SetActive(false);

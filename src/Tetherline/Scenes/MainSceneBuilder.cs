@@ -74,6 +74,8 @@ public static partial class MainSceneBuilder
         RopeHud(scene, ui, game.rope);
         StoreControls(ui, game);
         ShellPanelsBuilder.Build(scene, ui, title, scene.Find("HUD")!);
+        tutorial.fightButtonRect = ui.fightButton?.GetComponent<UIRect>();
+        if (scene.FindObjectOfType<ItemCard>() is { } cards) cards.soldierTemplate = soldiers.Walker;
     }
 
     private static void Sky(Scene scene)

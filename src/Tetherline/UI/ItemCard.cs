@@ -46,7 +46,10 @@ public sealed class ItemCard : Component
 
     protected override void Update()
     {
-        var item = GameManager.instance is { gameState: GameState.Puzzle } ? ItemUnderPointer() : null;
+        // While the tutorial's hand shows the way, no card covers it.
+        var item = GameManager.instance is { gameState: GameState.Puzzle } && TutorialManager.Instance?.handTR is not { GameObject.ActiveSelf: true }
+            ? ItemUnderPointer()
+            : null;
         var pointer = Input.PointerPosition;
         if (CarriedAway(item, pointer)) item = null;
         if (item != under || Vector2.Distance(pointer, restingAt) > StillPixels)
@@ -59,6 +62,12 @@ public sealed class ItemCard : Component
             return;
         }
         if (item is null || Shown == item) return;
+        // While an item's level-up text rises (just merged), the card would cover it: it waits until the text is gone.
+        if (item.popupSequence is { IsActive: true })
+        {
+            rested = 0f;
+            return;
+        }
         rested += Time.DeltaTime;
         if (rested >= Delay) Show(item);
     }
@@ -83,7 +92,7 @@ public sealed class ItemCard : Component
     {
         Shown = item;
         if (title is not null) title.Text = Title(item);
-        if (body is not null) body.Text = Describe(item);
+        if (body is not null) body.Text = DescribeShown(item);
         if (card is null) return;
         card.GameObject.SetActive(true);
         if (Scene.MainCamera is not { } cam || card.Canvas is not { } canvas) return;
@@ -127,47 +136,82 @@ public sealed class ItemCard : Component
 
     public static string Title(Item item)
     {
-        var name = item.itemType switch
-        {
-            ItemType.Soldier => "Soldier",
-            ItemType.Multiple => "Multiple",
-            ItemType.Gold => "Gold",
-            ItemType.ExtraRope => "Extra rope",
-            ItemType.Gun => Weapon(item.characterAttackType),
-            ItemType.Boss => "Champion",
-            _ => item.itemType.ToString(),
-        };
         var level = item.level >= Item.MaxLevel ? "level 3 (max)" : "level " + item.level.ToString(CultureInfo.InvariantCulture);
-        return name + ", " + level;
+        return Name(item) + ", " + level;
     }
 
-    /// <summary>What the item does in the fight, with its numbers, and its price while it is for sale.</summary>
-    public static string Describe(Item item)
+    /// <summary>The item's name, as the tips and the store say it.</summary>
+    public static string Name(Item item) => item.itemType switch
+    {
+        ItemType.Soldier => "Soldier",
+        ItemType.Multiple => "Multiple",
+        ItemType.Gold => "Gold",
+        ItemType.ExtraRope => "Extra rope",
+        ItemType.Gun => Weapon(item.characterAttackType),
+        ItemType.Boss => "Hero",
+        _ => item.itemType.ToString(),
+    };
+
+    /// <summary>The soldier a gun's card reckons with (the store's soldier); set by the scene.</summary>
+    public GameObject? soldierTemplate;
+
+    /// <summary>What the item does in the fight, in the fight's numbers, and its price while it is for sale.</summary>
+    public string DescribeShown(Item item) => Describe(item, soldierTemplate);
+
+    /// <summary>
+    /// What the item does in the fight, with the numbers the fight uses, what its level changes, and its price while
+    /// it is for sale. A gun's rate and reach are those of <paramref name="soldier"/> holding it.
+    /// </summary>
+    public static string Describe(Item item, GameObject? soldier = null)
     {
         var c = CultureInfo.InvariantCulture;
-        var every = (item.cooldownTime + item.cooldownWaitTime).ToString("0.0", c);
+        var every = ItemFacts.Seconds(ItemFacts.CycleSeconds(item));
         var text = item.itemType switch
         {
-            ItemType.Soldier or ItemType.Boss => SoldierLine(item, every),
-            ItemType.Multiple => string.Format(c, "Copies the first soldier that touches it\n{0} time{1}, then recharges ({2} s)",
-                item.level, item.level == 1 ? "" : "s", every),
-            ItemType.Gun => string.Format(c, "Arms each soldier that touches it:\n{0}, {1} damage, every {2} s",
-                Weapon(item.characterAttackType).ToLowerInvariant(), item.damage, every),
-            ItemType.Gold => "Every soldier that touches it\ncarries 1 gold to the exit",
-            ItemType.ExtraRope => "Holds one charge;\nit adds no rope to the budget",
+            ItemType.Soldier => SoldierLines(item, "soldier", every),
+            ItemType.Boss => SoldierLines(item, "hero", every),
+            ItemType.Multiple => string.Format(c, "Copies each soldier that touches it\n{0} {1} a touch, ready every {2} s\n{3}",
+                item.level, item.level == 1 ? "copy" : "copies", ItemFacts.Seconds(item.cooldownTime),
+                item.level < Item.MaxLevel ? string.Format(c, "Next level: {0} copies a touch", item.level + 1) : "Top level: 3 copies"),
+            ItemType.Gun => GunLines(item, soldier, every),
+            ItemType.Gold => "Each soldier that touches it carries\n1 gold to the exit\nEvery level pays the same",
+            ItemType.ExtraRope => "Adds no rope to the budget and does\nnothing in the fight, at any level",
             _ => "",
         };
         if (item.IsInStore) text += "\nPrice " + item.price.ToString(c);
         return text;
     }
 
-    private static string SoldierLine(Item item, string every)
+    private static string SoldierLines(Item item, string who, string every)
     {
         var c = CultureInfo.InvariantCulture;
-        var soldier = item.characterTemplate?.GetComponent<Character>();
-        var stats = soldier is null ? "" : string.Format(c, "\nsoldier: {0} health, {1} damage", soldier.health, soldier.damage);
-        return string.Format(c, "Releases a level-{0} soldier every {1} s{2}", item.level, every, stats);
+        var lines = string.Format(c, "A {0} every {1} s along the rope", who, every);
+        if (ItemFacts.SoldierOf(item.characterTemplate) is { } soldier)
+            lines += string.Format(c, "\n{0} health, {1} damage, {2} hits/s", ItemFacts.Health(soldier), ItemFacts.Damage(soldier),
+                ItemFacts.AttackRate(soldier, 0).ToString("0.##", c));
+        // The content gives every level the same soldier at the same rate: the level changes only its look.
+        return lines + string.Format(c, "\nEvery level sends the same {0}", who);
     }
+
+    private static string GunLines(Item item, GameObject? template, string every)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var percent = GameManager.instance?.characterDamageIncreasePercent ?? Character.DefaultDamageIncreasePercent;
+        var weapon = Weapon(item.characterAttackType).ToLowerInvariant();
+        var lines = string.Format(c, "Arms a bare-fisted soldier: {0}\n{1} damage", weapon, item.damage);
+        if (ItemFacts.SoldierOf(template) is { } soldier)
+        {
+            var group = ItemFacts.WeaponGroup(item.characterAttackType);
+            lines += string.Format(c, ", {0} shots/s, reach {1}", ItemFacts.AttackRate(soldier, group).ToString("0.##", c),
+                ItemFacts.Reach(soldier, group).ToString("0.##", c));
+        }
+        lines += string.Format(c, "\nArmed ones: damage x{0}; every {1} s", Factor(ItemFacts.ArmedFactor(item.level, percent)), every);
+        if (item.level < Item.MaxLevel)
+            lines += string.Format(c, "\nNext level: armed ones x{0}", Factor(ItemFacts.ArmedFactor(item.level + 1, percent)));
+        return lines;
+    }
+
+    private static string Factor(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);
 
     private static string Weapon(CharacterAttackType type) => type switch
     {

@@ -49,6 +49,7 @@ public sealed class SellSpot : Component
     public bool TrySell(Item item)
     {
         if (item.IsInStore || GameManager.instance is not { gameState: GameState.Puzzle } game || !Contains(Input.PointerPosition)) return false;
+        if (TutorialManager.Instance is { } lesson && lesson.KeepsItem(item)) return false;
         var gold = PriceOf(item);
         game.Sell(item);
         game.GoldIncrease(gold);

@@ -8,7 +8,7 @@ namespace Tetherline.UI;
 /// <summary>
 /// The first-run tutorial: a hand pointer and a panel per step guide a new player through dragging the first item
 /// onto the board, laying the rope to the exit, placing a Multiple item after the first wave and laying the rope
-/// again. The steps are moved on by the game (an item landing on a board slot, the Fight-button switch, the store
+/// again. The steps are moved on by the game (an item landing on a board slot, a press on Fight, the store
 /// opening), which stores the step (<see cref="TutorialProgress"/>) before it calls in; this component stores it only
 /// on its first frame, when a launch finds step 2 done.
 /// </summary>
@@ -16,7 +16,7 @@ namespace Tetherline.UI;
 /// The hand follows its scene objects: every frame of an animation reads their positions afresh. Only the rope hints
 /// (steps 2 and 4) run on after their step ends, to the end of the pass under way, with the hand hidden.
 /// </remarks>
-public sealed class TutorialManager : Component
+public sealed partial class TutorialManager : Component
 {
     private static TutorialManager? _instance => SceneSingleton.Current<TutorialManager>();
 
@@ -94,7 +94,7 @@ public sealed class TutorialManager : Component
     {
         handAnimActive1 = true;
         Show(mergePanelBG1);
-        StartRoutine(StartAnim(firstItem, firstItemTarget));
+        RunHand(StartAnim(firstItem, firstItemTarget));
     }
 
     /// <summary>Step 1 is over (an item landed on a board slot): on to the rope hint.</summary>
@@ -110,14 +110,15 @@ public sealed class TutorialManager : Component
     {
         handAnimActive2 = true;
         Show(mergePanelBG2);
-        StartRoutine(StartAnim2());
+        RunHand(StartAnim2());
     }
 
-    /// <summary>Step 2 is over (the rope tip reached or left the exit).</summary>
+    /// <summary>Step 2 is over (Fight was pressed with the rope laid).</summary>
     public void HandTutorialEnd2()
     {
         handAnimActive2 = false;
         Hide(mergePanelBG2);
+        EndFightHint();
     }
 
     /// <summary>Step 3: the tutorial's Multiple item appears and the hand brings it to the board.</summary>
@@ -126,7 +127,7 @@ public sealed class TutorialManager : Component
         multipleItemTR?.GameObject.SetActive(true);
         handAnimActive3 = true;
         Show(mergePanelBG3);
-        StartRoutine(StartAnim3(multipleItemTR, multipleItemTargetTR));
+        RunHand(StartAnim3(multipleItemTR, multipleItemTargetTR));
     }
 
     /// <summary>Step 3 is over (an item landed on a board slot): the Multiple item counts as a board item; on to step 4.</summary>
@@ -144,7 +145,7 @@ public sealed class TutorialManager : Component
     {
         handAnimActive4 = true;
         Show(mergePanelBG4);
-        StartRoutine(StartAnim4());
+        RunHand(StartAnim4());
     }
 
     /// <summary>Step 4 is over: the tutorial is done.</summary>
@@ -152,6 +153,7 @@ public sealed class TutorialManager : Component
     {
         handAnimActive4 = false;
         Hide(mergePanelBG4);
+        EndFightHint();
     }
 
     private void Show(GameObject? panel)

@@ -167,12 +167,18 @@ public sealed partial class UIManager
 
     // ---- Rope, reroll, level ------------------------------------------------------------------------------------
 
-    /// <summary>Shows the remaining rope rounded to whole units and "m"; a negative length leaves the text as it is.</summary>
+    /// <summary>Below this a remaining length counts as none (the measure's rounding error).</summary>
+    private const float RopeTextSlack = 0.01f;
+
+    /// <summary>
+    /// Shows the remaining rope in whole units and "m", rounded up: "0m" only once no rope is left to lay (the tip
+    /// stops right there), and "1m" while any is. A negative length leaves the text as it is.
+    /// </summary>
     public void RopeLengthTextChange(float ropeLength)
     {
         if (!(ropeLength >= 0f) || ropeLengthText is null) return;
         // + 0 turns a negative zero into zero.
-        var rounded = MathF.Round(ropeLength, MidpointRounding.AwayFromZero) + 0f;
+        var rounded = MathF.Ceiling(ropeLength - RopeTextSlack) + 0f;
         if (rounded == ropeTextShown) return;
         ropeTextShown = rounded;
         ropeLengthText.Text = rounded.ToString("F0", CultureInfo.InvariantCulture) + "m";

@@ -5,7 +5,7 @@ namespace Tetherline.UI;
 // A press on the disabled Fight button says what is missing, on the prompt line, with the refusal cue.
 public sealed partial class UIManager
 {
-    public const string NeedSoldier = "Tie a soldier to the rope";
+    public const string NeedSoldier = "Bend the rope around a soldier first";
     public const string NeedExit = "Bring the tip to the exit";
 
     /// <summary>What keeps Fight from starting now, or null when nothing does.</summary>
@@ -20,6 +20,8 @@ public sealed partial class UIManager
     /// <summary>The disabled Fight button was pressed: the refusal cue and the reason on the prompt line.</summary>
     public void FightRefused()
     {
+        // Same rope is still laying the rope: the press is kept and the fight starts once the rope is at the exit.
+        if (Scene.FindObjectOfType<Rope.RopeReplay>() is { } replay && replay.QueueFight()) return;
         var why = FightRefusalReason();
         if (why is null)
         {

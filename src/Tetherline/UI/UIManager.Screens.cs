@@ -13,12 +13,13 @@ public sealed partial class UIManager
     public const int PromptNoSoldier = 2;
     public const int PromptClear = 3;
 
-    /// <summary>The rope tip entered (true) or left (false) the exit: moves the tutorial on, switches Fight and the prompt.</summary>
+    /// <summary>The rope tip entered (true) or left (false) the exit: switches Fight and the prompt.</summary>
+    /// <remarks>
+    /// The rope lessons of the tutorial end when Fight is pressed, not here: a tip that touched the exit and left it,
+    /// or reached it with no soldier tied, has not done the lesson, and the hand stays until it is done.
+    /// </remarks>
     public void FightButtonActiveted(bool isActive)
     {
-        var tutorial = new TutorialProgress(Settings);
-        if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Instance?.HandTutorialEnd2();
-        if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Instance?.HandTutorialEnd4();
         if (isActive)
         {
             if (Game is null || !Game.GetSolidierOnTheList())
@@ -42,6 +43,10 @@ public sealed partial class UIManager
     /// <summary>Sets the prompt line: 1 asks for the rope, 2 for a soldier, anything else clears it.</summary>
     public void InfoTextChange(int _value)
     {
+        lastPrompt = _value;
+        // A word on the prompt line keeps its few seconds; the prompt comes back after it.
+        if (PromptWord is not null && wordRoutine is { IsDone: false }) return;
+        PromptWord = null;
         if (InfoText is null) return;
         InfoText.GameObject.SetActive(!new TutorialProgress(Settings).IsPlacingItem);
         InfoText.Text = _value switch
@@ -69,9 +74,12 @@ public sealed partial class UIManager
 
     // ---- Button handlers ----------------------------------------------------------------------------------------
 
-    /// <summary>The Fight button: starts the fight and shows the health panel.</summary>
+    /// <summary>The Fight button: ends a rope lesson of the tutorial, starts the fight and shows the health panel.</summary>
     public void FightButton()
     {
+        var tutorial = new TutorialProgress(Settings);
+        if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Instance?.HandTutorialEnd2();
+        if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Instance?.HandTutorialEnd4();
         Game?.FightButtonClick();
         healthPanel?.SetActive(true);
     }
@@ -97,6 +105,7 @@ public sealed partial class UIManager
         if (Game is { } game) game.gameState = GameState.Win;
         yield return new WaitForSeconds(1f);
         ShowWinStars(Game?.Stars ?? LevelStars.Max);
+        if (winEarnedText is not null && Game is { } won) winEarnedText.Text = EarnedLine(won.level, won.Stars);
         winPanel?.SetActive(true);
         Sound.Play(this, SoundCue.LevelWon);
         if (fillImageWinPanel is not null) fillImageWinPanel.FillAmount = BarFill;
@@ -110,6 +119,7 @@ public sealed partial class UIManager
         if (Game is { } game) game.gameState = GameState.Fail;
         Sound.PlayMusic(Engine, MusicTrack.None);
         yield return new WaitForSeconds(1f);
+        LossReport.Of(Scene)?.ShowOnFailCard();
         failPanel?.SetActive(true);
         Sound.Play(this, SoundCue.LevelLost);
         if (fillImageFailPanel is not null) fillImageFailPanel.FillAmount = BarFill;

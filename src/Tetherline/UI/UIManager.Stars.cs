@@ -15,6 +15,13 @@ public sealed partial class UIManager
     /// <summary>The win card's line under the stars ("3 stars: no base hit").</summary>
     public UIText? winStarsText;
 
+    /// <summary>The win card's line of what the win earned.</summary>
+    public UIText? winEarnedText;
+
+    /// <summary>What a win of <paramref name="level"/> with <paramref name="stars"/> earned: its stars and the next level.</summary>
+    public static string EarnedLine(int level, int stars) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "Earned: {0} star{1} and level {2}", stars, stars == 1 ? "" : "s", level + 1);
+
     /// <summary>Lights the first <paramref name="stars"/> of the win card's stars and dims the rest.</summary>
     public void ShowWinStars(int stars)
     {

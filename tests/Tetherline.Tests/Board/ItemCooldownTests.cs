@@ -89,7 +89,7 @@ public class ItemCooldownTests
         Assert.Empty(rig.Game.allSoldiers);
         Assert.False(item.isCooling || item.isCoolDownFull);
         Assert.True(item.cooldownParentGO!.ActiveSelf);
-        Assert.Equal("0.50/s", item.cooldownText!.Text);
+        Assert.Equal("3.0s", item.cooldownText!.Text);
 
         item.StartCoolDown();
         rig.Host.StepSeconds(3.1f);
@@ -170,13 +170,17 @@ public class ItemCooldownTests
         Assert.Equal(0.9f, first.currentRadius); // the shotgun's detection radius
     }
 
+    // The badge gives the seconds of a whole cycle, charge and wait, as the item's card does.
     [Theory]
-    [InlineData(2f, "0.50/s")]
-    [InlineData(3f, "0.33/s")]
-    [InlineData(0.75f, "1.33/s")]
-    public void RateLabel_ShowsChargesPerSecondWithTwoDecimals(float cooldown, string label)
+    [InlineData(ItemType.Soldier, 2f, "3.0s")]
+    [InlineData(ItemType.Soldier, 3f, "4.0s")]
+    [InlineData(ItemType.Soldier, 0.75f, "1.8s")]
+    [InlineData(ItemType.Multiple, 1.5f, "1.5s")]
+    [InlineData(ItemType.Gold, 1f, "+1 gold")]
+    [InlineData(ItemType.ExtraRope, 1f, "-")]
+    public void RateLabel_ShowsTheSecondsOfAWholeCycle(ItemType type, float cooldown, string label)
     {
-        var (_, item, _) = Fight(ItemType.Soldier, cooldown, 1f);
+        var (_, item, _) = Fight(type, cooldown, 1f);
         Assert.True(item.cooldownParentGO!.ActiveSelf);
         Assert.Equal(label, item.cooldownText!.Text);
     }

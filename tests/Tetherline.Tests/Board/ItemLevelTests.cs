@@ -116,7 +116,7 @@ public class ItemLevelTests
         Assert.Equal(new Vector3(0.4f, 2f, 0f), item.oldPos);
         Assert.Same(item, f.BoardPoint(0).item);
         Assert.True(f.BoardPoint(0).isFull);
-        Assert.Equal(("1", "0.50/s"), (item.levelText!.Text, item.cooldownText!.Text));
+        Assert.Equal(("1", "3.0s"), (item.levelText!.Text, item.cooldownText!.Text));
         Assert.True(item.cooldownParentGO!.ActiveSelf);
     }
 }

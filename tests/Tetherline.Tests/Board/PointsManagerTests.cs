@@ -104,10 +104,17 @@ public class PointsManagerTests
         Assert.Equal(merges ? levelBefore + 1 : levelBefore, resting.level);
         Assert.Equal(merges, dragged.GameObject.IsDestroyed);
         Assert.Equal(!merges, f.Game.puzzleItems.Contains(dragged));
-        // No swap: without a merge both keep their slots and the dragged one is sent home.
-        Assert.Same(resting, f.BoardPoint(1).item);
-        Assert.Equal(merges ? null : dragged, f.BoardPoint(0).item);
-        if (!merges) Assert.Equal(new Vector2(-1f, 1f), result);
+        // Without a merge a different item trades places with the dragged one; an equal one at its top level does not.
+        var swaps = target is "other weapon" or "other level";
+        Assert.Same(swaps ? dragged : resting, f.BoardPoint(1).item);
+        Assert.Equal(merges ? null : swaps ? resting : dragged, f.BoardPoint(0).item);
+        if (!merges) Assert.Equal(swaps ? new Vector2(1f, 1f) : new Vector2(-1f, 1f), result);
+        if (swaps)
+        {
+            Assert.Same(f.BoardPoint(0), resting.point);
+            f.Host.StepSeconds(0.4f);
+            Assert.Equal(new Vector2(-1f, 1f), resting.Transform.Position2D);
+        }
         Assert.Equal(merges, f.Scene.Find("MergeEffect") is not null);
     }
 

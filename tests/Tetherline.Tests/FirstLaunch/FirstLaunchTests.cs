@@ -40,8 +40,8 @@ public class FirstLaunchTests
         Assert.True(p.HandShown, "no rope hint");
         var ropePath = GuidedPlayer.Path(tutorial.targetList);
         p.LeadRope(ropePath.Skip(1).ToList());
-        Assert.Equal(2, p.TutorialStep);
-        Assert.False(p.HandShown);
+        Assert.Equal(1, p.TutorialStep);
+        Assert.True(p.HandShown && p.Tutorial.PointsAtFight, "the hand does not point to Fight once the rope is laid");
         Assert.Contains(firstItem, p.Game.usedItems);
 
         // Wave 1 with the one soldier; the store stays empty and step 3 brings the Multiple item.
@@ -62,11 +62,13 @@ public class FirstLaunchTests
         p.Host.StepSeconds(0.6f);
         var secondPath = GuidedPlayer.Path(tutorial.targetList_2).Skip(1).ToList();
         p.LeadRope(secondPath);
-        Assert.Equal(5, p.TutorialStep);
-        Assert.False(p.HandShown);
+        Assert.Equal(4, p.TutorialStep);
+        Assert.True(p.HandShown && p.Tutorial.PointsAtFight, "the hand does not point to Fight once both items are roped");
         Assert.Contains(firstItem, p.Game.usedItems);
         Assert.Contains(multipleItem, p.Game.usedItems);
         p.Fight();
+        Assert.Equal(5, p.TutorialStep);
+        Assert.False(p.HandShown);
 
         // The rest of level 1 as a newcomer plays it now that the store is open: buy soldiers, rope them, fight.
         var rest = new LevelPlayer(p.Host, TestContent.Real);

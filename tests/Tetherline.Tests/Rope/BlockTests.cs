@@ -109,7 +109,7 @@ public class BlockTests
 
         Assert.False(rig.Block.active);
         Assert.False(rig.Block.isRopeLengthMax);
-        Assert.True(rig.Rope.currentRopeLength < 1.5f, $"rope at {rig.Rope.currentRopeLength}");
+        Assert.InRange(rig.Rope.currentRopeLength, 1.5f - 1e-3f, 1.5f);
         var held = rig.TipAt;
         rig.Host.DragTo(new Vector2(-1.5f, 1.8f), 20);
         rig.Host.StepSeconds(0.3f);

@@ -40,9 +40,10 @@ public class Rope2DTests
         Assert.Equal(laid, rig.Rope.currentRopeLength, 5);
     }
 
-    // The budget test is L >= budget: a rope exactly at its budget is pulled back too.
+    // A rope exactly at its budget is within it (a drag stops right there); only one past it is pulled back.
     [Theory]
-    [InlineData(1f, true)]
+    [InlineData(1.0078125f, true)]
+    [InlineData(1f, false)]
     [InlineData(0.96875f, false)]
     public void Measure_LengthAtBudget_PullsTipBackToOldestTrailSample(float laid, bool pulled)
     {

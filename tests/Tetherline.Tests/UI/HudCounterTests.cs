@@ -41,15 +41,16 @@ public class HudCounterTests
         Assert.Equal(0f, bar.FillAmount);
     }
 
+    // Rounded up: "0m" only when no rope is left to lay.
     [Theory]
     [InlineData(12.6f, "13m")]
-    [InlineData(12.5f, "13m")]
-    [InlineData(12.4f, "12m")]
+    [InlineData(12.0f, "12m")]
+    [InlineData(12.4f, "13m")]
     [InlineData(0f, "0m")]
-    [InlineData(0.4f, "0m")]
+    [InlineData(0.4f, "1m")]
     [InlineData(-0.4f, "7m")]
     [InlineData(float.NaN, "7m")]
-    public void RopeLengthTextChange_RoundsToWholeUnitsAndIgnoresNegatives(float length, string expected)
+    public void RopeLengthTextChange_RoundsUpToWholeUnitsAndIgnoresNegatives(float length, string expected)
     {
         var f = new MainSceneFixture();
         f.Game.rope!.Enabled = false;

@@ -1,12 +1,13 @@
 using Tetherline.Core;
 using Tetherline.Tests.Core;
+using Tetherline.UI;
 
 namespace Tetherline.Tests.UI;
 
 public class ScreenPromptTests
 {
     [Theory]
-    [InlineData(ItemType.Gold, true, "Soldiers are not tied", false)]
+    [InlineData(ItemType.Gold, true, "Bend the rope around a soldier", false)]
     [InlineData(ItemType.Soldier, true, "", true)]
     [InlineData(ItemType.Boss, true, "", true)]
     [InlineData(ItemType.Soldier, false, "Connect the rope to the exit", false)]
@@ -20,17 +21,29 @@ public class ScreenPromptTests
         Assert.True(f.Ui.InfoText.GameObject.ActiveSelf);
     }
 
+    // A tip that reaches the exit (or leaves it) has not done a rope lesson: only Fight ends it.
     [Theory]
-    [InlineData(1, true, 2)]
-    [InlineData(1, false, 2)]
-    [InlineData(4, false, 5)]
-    [InlineData(3, true, 3)]
-    [InlineData(0, true, 0)]
-    public void FightButtonActiveted_EitherWay_MovesTutorialOn(int before, bool atExit, int after)
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    public void FightButtonActiveted_EitherWay_LeavesTheRopeLessonOn(int before, bool atExit)
     {
         var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", 5));
         f.Settings.SetInt("firsttutorial", before);
         f.Ui.FightButtonActiveted(atExit);
+        Assert.Equal(before, f.Settings.GetInt("firsttutorial"));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(4, 5)]
+    [InlineData(5, 5)]
+    public void FightButton_DuringARopeLesson_EndsIt(int before, int after)
+    {
+        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", 5));
+        f.Settings.SetInt("firsttutorial", before);
+        f.Ui.FightButton();
         Assert.Equal(after, f.Settings.GetInt("firsttutorial"));
     }
 
@@ -50,6 +63,22 @@ public class ScreenPromptTests
         Assert.Equal(shownAtStart, f.Ui.InfoText!.GameObject.ActiveSelf);
         f.Ui.InfoTextChange(1);
         Assert.Equal(shownOnChange, f.Ui.InfoText.GameObject.ActiveSelf);
+    }
+
+    // A word about a board move keeps its seconds even when the prompt changes under it (the rope cut back takes the
+    // tip out of the exit at once), then the latest prompt comes back.
+    [Fact]
+    public void SayOnPrompt_ThenAPromptChange_TheWordStaysItsTimeAndTheLatestPromptFollows()
+    {
+        var f = new MainSceneFixture(settings: s => s.SetInt("firsttutorial", 5));
+        f.Ui.SayOnPrompt(Tetherline.Board.Item.RopeGoneWord);
+        f.Ui.InfoTextChange(UIManager.PromptNotConnected);
+        f.Host.Step();
+        Assert.Equal(Tetherline.Board.Item.RopeGoneWord, f.Ui.InfoText!.Text);
+        f.Ui.InfoTextChange(UIManager.PromptNoSoldier);
+        f.Seconds(UIManager.WordSeconds + 0.1f);
+        Assert.Equal(f.Ui.notSoldierConnection, f.Ui.InfoText.Text);
+        Assert.Null(f.Ui.PromptWord);
     }
 
     [Fact]

@@ -58,15 +58,18 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.Equal(t.firstItemTarget.Position2D, first.Transform.Position2D);
 
         // The tip dragged along the hand's rope path wraps the soldier and reaches the exit within the budget.
+        // With the rope ready the hand points to Fight, and the lesson ends only when Fight is pressed.
         FollowHand(f, t.targetList, "step 2");
         Assert.True(tip.isFinish);
         Assert.Equal([first], f.Game.usedItems);
         Assert.True(f.Ui.fightButton!.Interactable);
-        Assert.Equal(2, f.Settings.GetInt(Key));
-        AssertStep(t, 0);
+        Assert.Equal(1, f.Settings.GetInt(Key));
+        AssertPointsAtFight(f, t);
 
         // Wave 1 fought and cleared at 2: no store, step 3 with the Multiple item.
         f.Click("FightButton");
+        Assert.Equal(2, f.Settings.GetInt(Key));
+        AssertStep(t, 0);
         f.Seconds(0.6f);
         f.Click("WaveSkipButton");
         f.Seconds(4f);
@@ -96,6 +99,11 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.True(tip.isFinish);
         Assert.Equal(2, f.Game.usedItems.Count);
         Assert.Contains(multiple, f.Game.usedItems);
+        Assert.Equal(4, f.Settings.GetInt(Key));
+        AssertPointsAtFight(f, t);
+        Assert.Contains(f.Host.Engine.Log.Recent, l => l.Contains(TutorialManager.RopeReadyLog + "2 is ready", StringComparison.Ordinal));
+        Assert.Contains(f.Host.Engine.Log.Recent, l => l.Contains(TutorialManager.RopeReadyLog + "4 is ready", StringComparison.Ordinal));
+        f.Click("FightButton");
         Assert.Equal(5, f.Settings.GetInt(Key));
         AssertStep(t, 0);
     }
@@ -117,6 +125,100 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.Same(slot, first.point);
         Assert.Equal(slot.Position2D, first.Transform.Position2D);
         Assert.DoesNotContain(first, f.Game.puzzleItems);
+    }
+
+    // From any slot but the one the hand shows, the lesson's rope may not reach the exit within level 1's budget (the
+    // centre slot cannot be bent around and still reach it), so the lesson takes only that slot: any other sends the
+    // soldier back uncharged with a word, the hand and the step's text stay, and the lesson goes on from the right one.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void FirstItem_DroppedOnEachSlot_OnlyTheHandsSlotTakesItAndTheLessonReachesFight(int slotIndex)
+    {
+        var f = new MainSceneFixture(TestContent.Real);
+        var t = TutorialManager.Instance!;
+        var first = t.firstItem!.GameObject.GetComponent<Item>()!;
+        var store = first.point!;
+        var slot = PointsManager.Of(f.Scene)!.puzzlePoints[slotIndex].Transform.Position2D;
+        var isTarget = Vector2.Distance(slot, t.firstItemTarget!.Position2D) < 0.1f;
+        var gold = f.Game.goldCount;
+
+        Carry(f, first, slot);
+
+        if (!isTarget)
+        {
+            Assert.Equal(TutorialManager.WrongSlotWord, t.Word);
+            Assert.Equal((0, gold), (f.Settings.GetInt(Key), f.Game.goldCount));
+            Assert.Same(store, first.point);
+            Assert.Equal(store.Position2D, first.Transform.Position2D);
+            AssertStep(t, 1);
+            f.Seconds(TutorialManager.WordSeconds);
+            Assert.Null(t.Word);
+            AssertStep(t, 1);
+            Carry(f, first, t.firstItemTarget.Position2D);
+        }
+        Assert.Equal(1, f.Settings.GetInt(Key));
+        Assert.Equal(t.firstItemTarget.Position2D, first.Transform.Position2D);
+        AssertStep(t, 2);
+
+        FollowHand(f, t.targetList, "step 2");
+        AssertPointsAtFight(f, t);
+    }
+
+    // Whatever comes loose after the rope was ready, the rope hint and the step's text come back until Fight.
+    [Fact]
+    public void RopeLesson_TipTakenBackOrSoldierMovedOrSold_TheHintComesBackUntilFight()
+    {
+        var f = new MainSceneFixture(TestContent.Real);
+        var t = TutorialManager.Instance!;
+        var first = t.firstItem!.GameObject.GetComponent<Item>()!;
+        Carry(f, first, t.firstItemTarget!.Position2D);
+        FollowHand(f, t.targetList, "step 2");
+        AssertPointsAtFight(f, t);
+
+        // The rope put back on its peg: the rope hint again.
+        f.Click("RopeRestartButton");
+        f.Seconds(0.3f);
+        Assert.False(t.PointsAtFight);
+        AssertStep(t, 2);
+
+        // Taken off the rope's first bend, the soldier leaves no rope, and the prompt line says so; carried to
+        // another slot it goes back to its own, and to the sell spot it is kept.
+        FollowHand(f, t.targetList, "step 2, again");
+        Carry(f, first, PointsManager.Of(f.Scene)!.puzzlePoints[4].Transform.Position2D);
+        Assert.Equal(Item.RopeGoneWord, f.Ui.InfoText!.Text);
+        Assert.Equal(TutorialManager.WrongSlotWord, t.Word);
+        Assert.Equal(t.firstItemTarget.Position2D, first.Transform.Position2D);
+        var sell = f.Scene.FindObjectOfType<SellSpot>()!;
+        f.Host.PressAt(first.Transform.Position2D);
+        f.Host.DragScreen(MainSceneFixture.Screen(sell.spot!), 30);
+        f.Seconds(0.3f);
+        f.Host.ReleaseScreen();
+        f.Seconds(0.4f);
+        Assert.Equal(TutorialManager.KeepItemWord, t.Word);
+        Assert.Contains(first, f.Game.puzzleItems);
+        Assert.False(first.IsDestroyed);
+        AssertStep(t, 2);
+
+        FollowHand(f, t.targetList, "step 2 again");
+        AssertPointsAtFight(f, t);
+        Assert.Equal(1, f.Settings.GetInt(Key));
+    }
+
+    private static void Carry(MainSceneFixture f, Item item, Vector2 to)
+    {
+        f.Host.PressAt(item.Transform.Position2D);
+        f.Host.DragTo(to, 20);
+        f.Seconds(0.3f);
+        f.Host.Release();
+        f.Seconds(0.4f);
     }
 
     // ---- Launches in the middle of the tutorial ------------------------------------------------------------------
@@ -246,7 +348,7 @@ public class TutorialTests(ITestOutputHelper output)
     // ---- Helpers ----------------------------------------------------------------------------------------------
 
     /// <summary>Step n is showing (0: none): its flag, its panel and the hand, and nothing of the others.</summary>
-    private static void AssertStep(TutorialManager t, int step)
+    private static void AssertStep(TutorialManager t, int step, bool? handShown = null)
     {
         Assert.Equal(
             (step == 1, step == 2, step == 3, step == 4),
@@ -254,7 +356,19 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.Equal(
             (step == 1, step == 2, step == 3, step == 4),
             (t.mergePanelBG1!.ActiveSelf, t.mergePanelBG2!.ActiveSelf, t.mergePanelBG3!.ActiveSelf, t.mergePanelBG4!.ActiveSelf));
-        Assert.Equal(step != 0, t.handTR!.GameObject.ActiveSelf);
+        Assert.Equal(handShown ?? step != 0, t.handTR!.GameObject.ActiveSelf);
+    }
+
+    /// <summary>The hand taps the Fight button under its own panel; the step's rope hint and panel are gone.</summary>
+    private static void AssertPointsAtFight(MainSceneFixture f, TutorialManager t)
+    {
+        f.Seconds(0.5f);
+        Assert.True(t.PointsAtFight);
+        AssertStep(t, 0, handShown: true);
+        Assert.True(t.fightPanel!.ActiveSelf);
+        var fight = f.Host.WorldToScreen(t.handTR!.Position2D);
+        var button = MainSceneFixture.Screen(f.Ui.fightButton!.GetComponent<UIRect>()!);
+        Assert.InRange(Vector2.Distance(fight, button), 0f, 90f);
     }
 
     /// <summary>Drags the rope tip through the screen points of the hand's path, from its first point to its last.</summary>
