@@ -26,8 +26,8 @@ internal static class HudBuilder
     private static readonly Vector2 ControlsAnchor = new(0.5f, 0.3f);
     private const float ControlsY = -40f;
     // The tip panel's top edge: it grows downward with larger text, clear of the controls above it.
-    private const float TipStoreY = -260f;
-    private const float TipFightY = 90f;
+    private const float TipStoreY = -214f;
+    private const float TipFightY = 164f;
     private const float BannerY = -230f;
 
     public static void Build(Scene scene, MainSceneData data, UIManager ui, GameManager game, CameraController camera,
