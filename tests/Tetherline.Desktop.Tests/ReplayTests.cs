@@ -76,7 +76,7 @@ public sealed class ReplayTests : IDisposable
         { "cut", true, "is cut short at frame 20" },
         { "flipped", true, "is damaged at frame 20" },
         { "other content", true, "was made with other content" },
-        { "newer", true, "is in recording format 2, newer than this build reads (1)" },
+        { "newer", true, "is in recording format 3, newer than this build reads (2)" },
         { "not a recording", true, "is not a recording" },
         { "missing", true, "cannot be read" },
         { "cut", false, "is cut short at frame 20" },
@@ -95,7 +95,7 @@ public sealed class ReplayTests : IDisposable
         {
             case "cut": bytes = bytes[..(frame + length / 2)]; break;
             case "flipped": bytes[frame + length - 6] ^= 0x40; break;
-            case "newer": bytes[4] = 2; break;
+            case "newer": bytes[4] = 3; break;
             case "not a recording": bytes = "{\"level\": 3}\n"u8.ToArray(); break;
         }
         if (damage == "missing") File.Delete(path);
