@@ -30,6 +30,8 @@ internal static class ShellPanelsBuilder
     public static void Build(Scene scene, UIManager ui, LoadGame title, GameObject hudRoot)
     {
         var root = Canvas(scene, "ShellPanels", CanvasOrder).GameObject;
+        // Before the pause: its frame comes first, so the pause sees an Esc that put a carried item back.
+        var navigator = NavigationBuilder.Build(scene, ui);
         var pause = scene.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         pause.pausePanel = PausePanel(scene, root, pause);
@@ -57,6 +59,8 @@ internal static class ShellPanelsBuilder
 
         var keys = scene.CreateObject("NextStepKeys").AddComponent<NextStepKeys>();
         keys.pause = pause;
+        keys.navigator = navigator;
+        pause.navigator = navigator;
         foreach (var panel in new[] { ui.winPanel, ui.failPanel })
             if (panel?.Transform.Find("MainButton")?.GameObject.GetComponent<UIButton>() is { } main) keys.nextSteps.Add(main);
         if (title.startButton?.GetComponent<UIButton>() is { } start) keys.nextSteps.Add(start);
