@@ -84,6 +84,8 @@ public sealed class FocusNavigator : Component
 
     protected override void Update()
     {
+        // A key the Controls panel waits for is its own.
+        if (ControlsPanel.TakesKeysIn(Scene)) return;
         var b = Bindings;
         if (Input.LastDevice == InputDevice.Mouse && !Input.PointerIsVirtual && InUse)
         {

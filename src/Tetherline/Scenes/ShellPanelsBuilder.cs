@@ -94,6 +94,7 @@ internal static class ShellPanelsBuilder
 
         CardButton(scene, card, "ResetProgressButton", "Reset progress", -1140f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
         CardButton(scene, card, "BackButton", "Back", -1320f, Green, panel.Close);
+        panel.controls = ControlsPanelBuilder.Build(scene, root, card, -1140f);
         return panel;
     }
 

@@ -41,6 +41,7 @@ public sealed class PauseMenu : Component
         if (hadFocus && !focused) Pause();
         hadFocus = focused;
 
+        if (ControlsPanel.TakesKeysIn(Scene)) return;
         var bindings = ControlBindings.Of(Engine);
         var usedByNavigator = navigator is { UsedCancelThisFrame: true } || navigator is { Busy: true, InUse: true };
         if (Input.GetKeyDown(Key.Escape))
@@ -99,6 +100,11 @@ public sealed class PauseMenu : Component
     /// <summary>Closes the question or else the settings; false when neither was open.</summary>
     public bool CloseTopPanel()
     {
+        if (settings?.controls is { } controls && IsOpen(controls))
+        {
+            controls.Close();
+            return true;
+        }
         if (IsOpen(confirm))
         {
             confirm!.Hide();

@@ -22,6 +22,9 @@ public sealed class SettingsPanel : Component
 
     public ConfirmDialog? confirm;
 
+    /// <summary>The Controls sub-panel (keys, pad buttons, the tip's click mode).</summary>
+    public Navigation.ControlsPanel? controls;
+
     public UIImage? muteSwitch;
     public UIText? muteText;
     public UIImage? fullscreenSwitch;
@@ -34,6 +37,7 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         confirm?.Hide();
+        controls?.Close();
         GameObject.SetActive(false);
     }
 
