@@ -164,6 +164,8 @@ public sealed class FocusNavigator : Component
             else if (CancelPressed(b)) PutBack();
             return;
         }
+        // The stand-in pointer rests on the focus, as a mouse would: buttons light up, an item's card comes up.
+        if (current >= 0) Input.SetVirtualPointer(stops[current].Center);
         if (b.Pressed(Input, PlayAction.Confirm) && !ShellKeys.AltHeld(Input) && current >= 0) Activate(stops[current]);
     }
 
@@ -188,7 +190,7 @@ public sealed class FocusNavigator : Component
                 carried = item;
                 mode = Mode.Carrying;
                 // A store item heads for the first free board slot; a board item starts over its own.
-                focused = item.IsInStore ? FirstFreeSlot() ?? item.point?.GameObject : item.point?.GameObject;
+                focused = item.IsInStore ? NearestFreeSlot(item.Transform.Position2D) ?? item.point?.GameObject : item.point?.GameObject;
                 break;
             case FocusKind.RopeTip:
                 if (stop.Target.GetComponent<Block>() is not { } tip) return;
@@ -204,12 +206,22 @@ public sealed class FocusNavigator : Component
         }
     }
 
-    private GameObject? FirstFreeSlot()
+    private GameObject? NearestFreeSlot(Vector2 from)
     {
         if (PointsManager.Of(Scene) is not { } points) return null;
+        GameObject? best = null;
+        var bestDistance = float.MaxValue;
         foreach (var slot in points.puzzlePoints)
-            if (slot is { IsDestroyed: false, ActiveInHierarchy: true } && slot.GetComponent<Point>() is { isFull: false }) return slot;
-        return null;
+        {
+            if (slot is not { IsDestroyed: false, ActiveInHierarchy: true } || slot.GetComponent<Point>() is not { isFull: false }) continue;
+            var d = Vector2.Distance(from, slot.Transform.Position2D);
+            if (d < bestDistance - 1e-4f)
+            {
+                best = slot;
+                bestDistance = d;
+            }
+        }
+        return best;
     }
 
     private void BeginPlace(FocusStop stop)
@@ -321,11 +333,12 @@ public sealed class FocusNavigator : Component
     // The way pressed this frame (one step each), from keys, D-pad and a stick pushed past its dead zone.
     private Vector2 Way(ControlBindings b)
     {
+        // A tap let go within the frame it went down in counts as well as a held key.
         var w = Vector2.Zero;
-        if (b.Held(Input, PlayAction.Right)) w.X += 1f;
-        if (b.Held(Input, PlayAction.Left)) w.X -= 1f;
-        if (b.Held(Input, PlayAction.Up)) w.Y += 1f;
-        if (b.Held(Input, PlayAction.Down)) w.Y -= 1f;
+        if (Down(b, PlayAction.Right)) w.X += 1f;
+        if (Down(b, PlayAction.Left)) w.X -= 1f;
+        if (Down(b, PlayAction.Up)) w.Y += 1f;
+        if (Down(b, PlayAction.Down)) w.Y -= 1f;
         var stick = Input.PadStick;
         if (stick.Length() > InputState.StickDeadZone)
         {
@@ -334,6 +347,8 @@ public sealed class FocusNavigator : Component
         }
         return new Vector2(Math.Clamp(w.X, -1f, 1f), Math.Clamp(w.Y, -1f, 1f));
     }
+
+    private bool Down(ControlBindings b, PlayAction action) => b.Held(Input, action) || b.Pressed(Input, action);
 
     // The way held for the tip: keys and D-pad as whole steps, the stick as it leans.
     private Vector2 HeldWay(ControlBindings b)
@@ -350,7 +365,9 @@ public sealed class FocusNavigator : Component
     // A held way moves once at once, then again after a pause and steadily after that.
     private Vector2 Repeat(Vector2 way)
     {
-        if (way == Vector2.Zero || way != heldWay)
+        var b = Bindings;
+        var fresh = b.Pressed(Input, PlayAction.Up) || b.Pressed(Input, PlayAction.Down) || b.Pressed(Input, PlayAction.Left) || b.Pressed(Input, PlayAction.Right);
+        if (way == Vector2.Zero || way != heldWay || fresh)
         {
             heldWay = way;
             heldFor = 0f;
