@@ -21,13 +21,15 @@ internal sealed class HandsPlayer
 {
     private const int FocusPressLimit = 60;
 
-    public HandsPlayer(bool pad, int seed = 1, GameContent? content = null, Action<SettingsStore>? settings = null, bool tutorialDone = true)
+    public HandsPlayer(bool pad, int seed = 1, GameContent? content = null, Action<SettingsStore>? settings = null, bool tutorialDone = true,
+        Action<HeadlessHost>? beforeLoad = null)
     {
         Pad = pad;
         Content = content ?? TestContent.Real;
         Host = new HeadlessHost(seed: seed);
         if (tutorialDone) new TutorialProgress(Host.Engine.Settings).Step = TutorialStep.Done;
         settings?.Invoke(Host.Engine.Settings);
+        beforeLoad?.Invoke(Host);
         GameScenes.Register(Host.Engine.SceneManager, Content);
         Host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
         if (pad) Host.Engine.Input.SetPadConnected(true);
