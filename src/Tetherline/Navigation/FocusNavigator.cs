@@ -44,6 +44,7 @@ public sealed class FocusNavigator : Component
     private Item? carried;
     private Vector2 placeScreen;
     private Vector3 placeWorld;
+    private GameObject? placeTarget;
     private float placeTime;
     private Vector2 lead;
     private Vector2 heldWay;
@@ -228,6 +229,7 @@ public sealed class FocusNavigator : Component
     {
         placeScreen = stop.Center;
         placeWorld = stop.Target.Transform.Position;
+        placeTarget = stop.Target;
         // Over the sell spot the pointer's place is what counts: let go at once.
         placeTime = stop.Kind == FocusKind.SellSpot ? PlaceSeconds : 0f;
         mode = Mode.Placing;
@@ -242,6 +244,7 @@ public sealed class FocusNavigator : Component
         focused = carried.GameObject;
         placeScreen = new Vector2(at.X, at.Y);
         placeWorld = home.Transform.Position;
+        placeTarget = null;
         placeTime = 0f;
         mode = Mode.Placing;
         Input.SetVirtualPointer(placeScreen);
@@ -264,8 +267,9 @@ public sealed class FocusNavigator : Component
         Engine.LetGo();
         mode = Mode.Browse;
         carried = null;
-        // The focus stays where the item went: on it, or on the slot that took it back.
-        if (!item.IsDestroyed) focused = item.GameObject;
+        // The focus stays where the item went: on the item it was put on (a merge takes it in, a refused one sends it
+        // home), else on the item itself.
+        focused = placeTarget is { IsDestroyed: false } onto && onto.GetComponent<Item>() is not null ? onto : item.GameObject;
     }
 
     // ---- The rope's tip ------------------------------------------------------------------------------------------

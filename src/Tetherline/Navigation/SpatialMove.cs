@@ -12,6 +12,8 @@ public static class SpatialMove
     private const float RowSlack = 24f;
     private const float ConeCos = 0.5f;
     private const float SidewaysWeight = 2f;
+    private static readonly Comparer<FocusStop> LeftToRight = Comparer<FocusStop>.Create(static (a, b) => a.Center.X.CompareTo(b.Center.X));
+    private static readonly Comparison<FocusStop> TopDown = static (a, b) => b.Center.Y.CompareTo(a.Center.Y);
 
     /// <summary>The index of the stop to move to from <paramref name="from"/> toward <paramref name="direction"/>, or -1.</summary>
     public static int Toward(IReadOnlyList<FocusStop> stops, Vector2 from, Vector2 direction, int current)
@@ -42,12 +44,12 @@ public static class SpatialMove
     /// <summary>Sorts the stops into reading order: top to bottom (y up), each row left to right.</summary>
     public static void ReadingOrder(List<FocusStop> stops)
     {
-        stops.Sort(static (a, b) => b.Center.Y.CompareTo(a.Center.Y));
+        stops.Sort(TopDown);
         var rowStart = 0;
         for (var i = 1; i <= stops.Count; i++)
         {
             if (i < stops.Count && stops[rowStart].Center.Y - stops[i].Center.Y <= RowSlack) continue;
-            stops.Sort(rowStart, i - rowStart, Comparer<FocusStop>.Create(static (a, b) => a.Center.X.CompareTo(b.Center.X)));
+            stops.Sort(rowStart, i - rowStart, LeftToRight);
             rowStart = i;
         }
     }
