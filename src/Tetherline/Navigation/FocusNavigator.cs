@@ -51,6 +51,7 @@ public sealed class FocusNavigator : Component
     private float heldFor;
     private float nextRepeat;
     private long cancelFrame = -1;
+    private bool fightWasOpen;
 
     /// <summary>The ring and its hint line; set by the scene builder.</summary>
     public FocusRing? ring;
@@ -106,6 +107,11 @@ public sealed class FocusNavigator : Component
             ShowRing();
             return;
         }
+
+        // The moment Fight can be pressed (the rope reached the exit, by keys or by Same rope), the focus goes to it.
+        var fightOpen = UIManager.instance?.fightButton is { Interactable: true } fight && fight.IsActiveAndEnabled;
+        if (fightOpen && !fightWasOpen && mode == Mode.Browse) TowardFight();
+        fightWasOpen = fightOpen;
 
         switch (mode)
         {

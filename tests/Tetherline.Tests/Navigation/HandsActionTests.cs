@@ -122,6 +122,11 @@ public class HandsActionTests
                 p.Tap(PlayAction.SameRope);
                 for (var i = 0; i < 60 * 10 && !tip.isFinish; i++) p.Host.Step();
                 Assert.True(tip.isFinish, "Same rope did not lead the tip to the exit");
+                p.Host.StepSeconds(0.5f);
+                Assert.Equal("FightButton", p.Focused?.Name); // the next step, once it can be pressed
+                p.Confirm();
+                p.Host.StepSeconds(0.5f);
+                Assert.NotEqual(GameState.Puzzle, game.gameState);
                 break;
             }
             case "pause":
