@@ -52,6 +52,7 @@ public sealed class FocusNavigator : Component
     private float nextRepeat;
     private long cancelFrame = -1;
     private bool fightWasOpen;
+    private GameState? lastState;
 
     /// <summary>The ring and its hint line; set by the scene builder.</summary>
     public FocusRing? ring;
@@ -107,6 +108,11 @@ public sealed class FocusNavigator : Component
             ShowRing();
             return;
         }
+
+        // When the store opens again after a fight, the focus starts over at its first item.
+        var state = GameManager.instance?.gameState;
+        if (state == GameState.Puzzle && lastState is { } was && was != GameState.Puzzle && mode == Mode.Browse) focused = null;
+        lastState = state;
 
         // The moment Fight can be pressed (the rope reached the exit, by keys or by Same rope), the focus goes to it.
         var fightOpen = UIManager.instance?.fightButton is { Interactable: true } fight && fight.IsActiveAndEnabled;
