@@ -27,15 +27,19 @@ public sealed class FocusNavigator : Component
     /// <summary>How far ahead of the tip the stand-in pointer may run (world units).</summary>
     public const float LeadReach = 0.6f;
 
-    /// <summary>Seconds a held direction waits before it repeats, and between repeats.</summary>
-    public const float RepeatDelay = 0.4f;
-    public const float RepeatEvery = 0.15f;
-
     /// <summary>An item being put down is let go once this near its place (world units), or after the time below.</summary>
     public const float PlaceReach = 0.12f;
     public const float PlaceSeconds = 0.8f;
 
     private enum Mode { Browse, Carrying, Placing, Steering }
+
+    // What the hint line speaks of.
+    private FocusHints.Task Doing => mode switch
+    {
+        Mode.Steering => FocusHints.Task.Steering,
+        Mode.Carrying or Mode.Placing => FocusHints.Task.Carrying,
+        _ => FocusHints.Task.Browsing,
+    };
 
     private readonly FocusStops finder = new();
     private ControlBindings? bindings;
@@ -47,9 +51,7 @@ public sealed class FocusNavigator : Component
     private GameObject? placeTarget;
     private float placeTime;
     private Vector2 lead;
-    private Vector2 heldWay;
-    private float heldFor;
-    private float nextRepeat;
+    private readonly NavigationKeys keys = new();
     private long cancelFrame = -1;
     private bool fightWasOpen;
     private GameState? lastState;
@@ -98,7 +100,7 @@ public sealed class FocusNavigator : Component
             carried = null;
         }
         if (mode == Mode.Browse) Hotkeys(b);
-        var way = Way(b);
+        var way = keys.Way(Input, b);
         if (!InUse)
         {
             if (way == Vector2.Zero && !b.Pressed(Input, PlayAction.NextFocus) && !PadStarted()) { ring?.Hide(); return; }
@@ -136,7 +138,7 @@ public sealed class FocusNavigator : Component
     {
         mode = Mode.Browse;
         carried = null;
-        heldWay = Vector2.Zero;
+        keys.Forget();
     }
 
     // ---- Browsing and carrying ----------------------------------------------------------------------------------
@@ -151,7 +153,7 @@ public sealed class FocusNavigator : Component
         }
         var stops = Refresh();
         var current = IndexOf(stops, focused);
-        var step = Repeat(way);
+        var step = keys.Repeat(Input, b, way, Time.UnscaledDeltaTime);
         if (step != Vector2.Zero && current >= 0 && VolumeOf(stops[current]) is { } volume && step.X != 0f && step.Y == 0f)
         {
             if (step.X > 0f) volume.Louder();
@@ -174,7 +176,7 @@ public sealed class FocusNavigator : Component
         {
             if (current >= 0) Input.SetVirtualPointer(stops[current].Center);
             if (b.Pressed(Input, PlayAction.Confirm) && current >= 0) BeginPlace(stops[current]);
-            else if (CancelPressed(b)) PutBack();
+            else if (NavigationKeys.CancelPressed(Input, b)) PutBack();
             return;
         }
         // The stand-in pointer rests on the focus, as a mouse would: buttons light up, an item's card comes up.
@@ -297,7 +299,7 @@ public sealed class FocusNavigator : Component
             return;
         }
         focused = tipObject;
-        if (b.Pressed(Input, PlayAction.Confirm) || CancelPressed(b))
+        if (b.Pressed(Input, PlayAction.Confirm) || NavigationKeys.CancelPressed(Input, b))
         {
             if (!b.Pressed(Input, PlayAction.Confirm)) cancelFrame = Time.FrameCount;
             Engine.LetGo();
@@ -307,7 +309,7 @@ public sealed class FocusNavigator : Component
             return;
         }
         if (Engine.Paused || Scene.MainCamera is not { } cam) return;
-        var way = HeldWay(b);
+        var way = keys.HeldWay(Input, b);
         var at = tip.Transform.Position2D;
         if (way != Vector2.Zero) lead += way * (LeadSpeed * Time.DeltaTime);
         var ahead = lead - at;
@@ -341,60 +343,6 @@ public sealed class FocusNavigator : Component
 
     private static Vector2 ButtonCentre(UIButton button) =>
         button.GetComponent<UIRect>() is { Canvas: { } canvas } rect ? canvas.CanvasToScreen(rect.CanvasCenter) : Vector2.Zero;
-
-    // ---- Input ---------------------------------------------------------------------------------------------------
-
-    private bool CancelPressed(ControlBindings b) => b.Pressed(Input, PlayAction.Cancel) || Input.GetKeyDown(Key.Escape);
-
-    // The way pressed this frame (one step each), from keys, D-pad and a stick pushed past its dead zone.
-    private Vector2 Way(ControlBindings b)
-    {
-        // A tap let go within the frame it went down in counts as well as a held key.
-        var w = Vector2.Zero;
-        if (Down(b, PlayAction.Right)) w.X += 1f;
-        if (Down(b, PlayAction.Left)) w.X -= 1f;
-        if (Down(b, PlayAction.Up)) w.Y += 1f;
-        if (Down(b, PlayAction.Down)) w.Y -= 1f;
-        var stick = Input.PadStick;
-        if (stick.Length() > InputState.StickDeadZone)
-        {
-            if (MathF.Abs(stick.X) >= MathF.Abs(stick.Y)) w.X += MathF.Sign(stick.X);
-            else w.Y += MathF.Sign(stick.Y);
-        }
-        return new Vector2(Math.Clamp(w.X, -1f, 1f), Math.Clamp(w.Y, -1f, 1f));
-    }
-
-    private bool Down(ControlBindings b, PlayAction action) => b.Held(Input, action) || b.Pressed(Input, action);
-
-    // The way held for the tip: keys and D-pad as whole steps, the stick as it leans.
-    private Vector2 HeldWay(ControlBindings b)
-    {
-        var w = Vector2.Zero;
-        if (b.Held(Input, PlayAction.Right)) w.X += 1f;
-        if (b.Held(Input, PlayAction.Left)) w.X -= 1f;
-        if (b.Held(Input, PlayAction.Up)) w.Y += 1f;
-        if (b.Held(Input, PlayAction.Down)) w.Y -= 1f;
-        if (Input.PadStick.Length() > InputState.StickDeadZone) w += Input.PadStick;
-        return w.Length() > 1f ? Vector2.Normalize(w) : w;
-    }
-
-    // A held way moves once at once, then again after a pause and steadily after that.
-    private Vector2 Repeat(Vector2 way)
-    {
-        var b = Bindings;
-        var fresh = b.Pressed(Input, PlayAction.Up) || b.Pressed(Input, PlayAction.Down) || b.Pressed(Input, PlayAction.Left) || b.Pressed(Input, PlayAction.Right);
-        if (way == Vector2.Zero || way != heldWay || fresh)
-        {
-            heldWay = way;
-            heldFor = 0f;
-            nextRepeat = RepeatDelay;
-            return way;
-        }
-        heldFor += Time.UnscaledDeltaTime;
-        if (heldFor < nextRepeat) return Vector2.Zero;
-        nextRepeat += RepeatEvery;
-        return way;
-    }
 
     // ---- Stops and the ring --------------------------------------------------------------------------------------
 
@@ -441,7 +389,7 @@ public sealed class FocusNavigator : Component
         if (mode == Mode.Steering && focused is { } tip && Scene.MainCamera is { } cam)
         {
             var c = cam.WorldToScreenPoint(tip.Transform.Position);
-            ring.Show(new Vector2(c.X, c.Y) - new Vector2(24f), new Vector2(48f), Hint(FocusKind.RopeTip));
+            ring.Show(new Vector2(c.X, c.Y) - new Vector2(24f), new Vector2(48f), FocusHints.For(Bindings, Input.LastDevice, FocusKind.RopeTip, Doing));
             return;
         }
         if (i < 0)
@@ -449,28 +397,7 @@ public sealed class FocusNavigator : Component
             ring.Hide();
             return;
         }
-        ring.Show(stops[i].Min, stops[i].Size, Hint(stops[i].Kind));
+        ring.Show(stops[i].Min, stops[i].Size, FocusHints.For(Bindings, Input.LastDevice, stops[i].Kind, Doing));
     }
 
-    private string Hint(FocusKind kind)
-    {
-        var b = Bindings;
-        var device = Input.LastDevice == InputDevice.Pad ? InputDevice.Pad : InputDevice.Keyboard;
-        var confirm = b.Hint(PlayAction.Confirm, device);
-        var cancel = device == InputDevice.Pad ? b.Hint(PlayAction.Cancel, device) : "Esc";
-        return mode switch
-        {
-            Mode.Steering => $"{Arrows(device)} move the rope  {confirm} let go",
-            Mode.Carrying or Mode.Placing => $"{confirm} put it here  {cancel} put back",
-            _ => kind switch
-            {
-                FocusKind.Item => $"{confirm} pick up  {b.Hint(PlayAction.Reroll, device)} reroll",
-                FocusKind.RopeTip => $"{confirm} take the rope",
-                FocusKind.Button => $"{confirm} press  {Arrows(device)} move",
-                _ => $"{Arrows(device)} move",
-            },
-        };
-    }
-
-    private static string Arrows(InputDevice device) => device == InputDevice.Pad ? "Stick" : "Arrows";
 }
