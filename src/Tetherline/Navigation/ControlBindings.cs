@@ -179,8 +179,8 @@ public sealed class ControlBindings
     public static string Name(PlayAction action) => action switch
     {
         PlayAction.NextFocus => "Next",
-        PlayAction.Confirm => "Pick / place / press",
-        PlayAction.Cancel => "Put back / back",
+        PlayAction.Confirm => "Pick / press",
+        PlayAction.Cancel => "Put back",
         PlayAction.SameRope => "Same rope",
         PlayAction.RopeBack => "Rope back",
         _ => action.ToString(),

@@ -36,7 +36,7 @@ internal static class ControlsPanelBuilder
         var screen = Stretch(scene, root, "ControlsPanel");
         Image(screen, "", Backdrop, 0f);
         var height = 330f + RowHeight * (Shown.Length + 1) + 300f;
-        var card = Rect(scene, screen.GameObject, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, height));
+        var card = Rect(scene, screen.GameObject, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, height));
         Image(card, "panel", Color.White);
         var ribbon = UiFactory.Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -90f), new Vector2(640f, 110f), Blue);
         var title = Caption(scene, ribbon.GameObject, "Title", "CONTROLS", 68f, Color.White);
@@ -75,10 +75,10 @@ internal static class ControlsPanelBuilder
         var message = Text(scene, card.GameObject, "Message", "", Top, new Vector2(0f, y - 100f), new Vector2(820f, 70f), 40f, Ink);
         message.OutlineColor = Color.Clear;
         panel.message = message;
-        var reset = Button(scene, card.GameObject, "ResetControlsButton", "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-200f, 90f),
-            new Vector2(380f, 120f), ShellPanelsBuilder.Orange, 44f);
+        var reset = Button(scene, card.GameObject, "ResetControlsButton", "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-190f, 100f),
+            new Vector2(340f, 120f), ShellPanelsBuilder.Orange, 40f);
         reset.AddListener(panel.ResetToDefaults);
-        var back = Button(scene, card.GameObject, "ControlsBackButton", "Back", new Vector2(0.5f, 0f), new Vector2(200f, 90f), new Vector2(380f, 120f),
+        var back = Button(scene, card.GameObject, "ControlsBackButton", "Back", new Vector2(0.5f, 0f), new Vector2(190f, 100f), new Vector2(340f, 120f),
             Green, 54f);
         back.AddListener(panel.Close);
         screen.GameObject.SetActive(false);
