@@ -83,6 +83,8 @@ public sealed class FocusNavigator : Component
     protected override void OnDestroy()
     {
         if (Of(Scene) == this) Scene.Services.Remove(this);
+        // The next scene starts with the real pointer.
+        if (InUse) Input.ClearVirtualPointer();
     }
 
     private ControlBindings Bindings => bindings ??= ControlBindings.Of(Engine);
