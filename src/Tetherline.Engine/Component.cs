@@ -104,6 +104,15 @@ public abstract class Component
     /// <summary>Every frame while the pointer pressed on this object stays down.</summary>
     protected internal virtual void OnPointerDrag() { }
 
+    /// <summary>
+    /// Whether a click (a press and a release in place) on this object keeps it taken: it then follows the pointer
+    /// with no button held, and the next press lets it go there.
+    /// </summary>
+    protected internal virtual bool KeepsHoldOnClick => false;
+
+    /// <summary>Whether the object still counts itself taken; a press held without the button ends once it does not.</summary>
+    protected internal virtual bool StillTaken => true;
+
     // ---- Timed routines --------------------------------------------------------------------------------------
 
     /// <summary>

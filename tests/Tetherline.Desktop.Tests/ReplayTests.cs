@@ -87,7 +87,7 @@ public sealed class ReplayTests : IDisposable
         { "device", true, "is a device, not a file" },
         { "folder", false, "is a folder, not a file" },
         { "other content", true, "was made with other content" },
-        { "newer", true, "is in recording format 2, newer than this build reads (1)" },
+        { "newer", true, "is in recording format 3, newer than this build reads (2)" },
         { "not a recording", true, "is not a recording" },
         { "missing", true, "cannot be read" },
         { "other content", false, "was made with other content" },
@@ -115,7 +115,7 @@ public sealed class ReplayTests : IDisposable
         {
             case "flipped": bytes[frame + length - 6] ^= 0x40; break;
             case "frame time 1e30": ScriptedRecording.SetFrameTime(bytes, 20, 1e30f); break;
-            case "newer": bytes[4] = 2; break;
+            case "newer": bytes[4] = 3; break;
             case "not a recording": bytes = "{\"level\": 3}\n"u8.ToArray(); break;
         }
         File.Delete(path);

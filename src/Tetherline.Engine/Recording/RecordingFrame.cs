@@ -55,6 +55,10 @@ public sealed class RecordingFrame
                 case RecordingFormat.PointerUpEvent: input.QueuePointer(false, e.Position); break;
                 case RecordingFormat.KeyDownEvent: input.QueueKey(e.Key, true); break;
                 case RecordingFormat.KeyUpEvent: input.QueueKey(e.Key, false); break;
+                case RecordingFormat.PadDownEvent: input.QueuePadButton(e.Button, true); break;
+                case RecordingFormat.PadUpEvent: input.QueuePadButton(e.Button, false); break;
+                case RecordingFormat.PadStickEvent: input.SetPadStick(e.Position); break;
+                case RecordingFormat.PadConnectionEvent: input.SetPadConnected(e.Connected); break;
             }
         }
     }

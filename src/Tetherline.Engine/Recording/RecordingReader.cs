@@ -208,6 +208,23 @@ public sealed class RecordingReader
                     f.Add(new RecordedEvent(kind, default, (Key)payload[i]));
                     i += 1;
                     break;
+                case (RecordingFormat.PadDownEvent or RecordingFormat.PadUpEvent) when Header.Format >= RecordingFormat.PadVersion:
+                    if (payload.Length - i < 1 || (PadButton)payload[i] == PadButton.None || !Enum.IsDefined((PadButton)payload[i])) throw Damaged(number);
+                    f.Add(new RecordedEvent(kind, default, Key.None, (PadButton)payload[i]));
+                    i += 1;
+                    break;
+                case RecordingFormat.PadStickEvent when Header.Format >= RecordingFormat.PadVersion:
+                    if (payload.Length - i < 8) throw Damaged(number);
+                    var stick = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(payload[i..]), BinaryPrimitives.ReadSingleLittleEndian(payload[(i + 4)..]));
+                    if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y) || MathF.Abs(stick.X) > 1f || MathF.Abs(stick.Y) > 1f) throw Damaged(number);
+                    f.Add(new RecordedEvent(kind, stick, Key.None));
+                    i += 8;
+                    break;
+                case RecordingFormat.PadConnectionEvent when Header.Format >= RecordingFormat.PadVersion:
+                    if (payload.Length - i < 1 || payload[i] > 1) throw Damaged(number);
+                    f.Add(new RecordedEvent(kind, new Vector2(payload[i], 0f), Key.None));
+                    i += 1;
+                    break;
                 case RecordingFormat.CheckEvent:
                     if (payload.Length - i < 8) throw Damaged(number);
                     f.Check = BinaryPrimitives.ReadUInt64LittleEndian(payload[i..]);

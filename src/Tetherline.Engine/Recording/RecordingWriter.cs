@@ -151,6 +151,30 @@ public sealed class RecordingWriter : IDisposable
         frame[length++] = (byte)key;
     }
 
+    internal void PadButtonQueued(PadButton button, bool down)
+    {
+        if (!open) return;
+        Reserve(2);
+        frame[length++] = down ? RecordingFormat.PadDownEvent : RecordingFormat.PadUpEvent;
+        frame[length++] = (byte)button;
+    }
+
+    internal void PadStickMoved(Vector2 stick)
+    {
+        if (!open) return;
+        Reserve(9);
+        frame[length++] = RecordingFormat.PadStickEvent;
+        PutVector(stick);
+    }
+
+    internal void PadConnectionChanged(bool connected)
+    {
+        if (!open) return;
+        Reserve(2);
+        frame[length++] = RecordingFormat.PadConnectionEvent;
+        frame[length++] = connected ? (byte)1 : (byte)0;
+    }
+
     /// <summary>Writes the frame about to run: the screen if it changed, the events fed since the last one, its time.</summary>
     internal void WriteFrame(float deltaTime, ScreenInfo screen)
     {

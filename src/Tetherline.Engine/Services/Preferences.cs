@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace Tetherline.Platform;
 
 /// <summary>
-/// The player's preferences: volumes, mute, fullscreen, reduced motion, text size and the window's last placement, kept in
+/// The player's preferences: volumes, mute, fullscreen, reduced motion, text size, the rope tip's click mode, the key
+/// and pad bindings and the window's last placement, kept in
 /// <c>preferences.json</c> beside the progress. Every change is written through at once and atomically, as the
 /// settings store does; a damaged file is kept aside as <c>&lt;file&gt;.bad-&lt;stamp&gt;</c> with a warning and the
 /// defaults apply; a value of the wrong type or out of range is replaced by its default with a warning. Without a
@@ -27,7 +28,9 @@ public sealed class Preferences
     private bool fullscreen;
     private bool reduceMotion;
     private int textSize = DefaultTextSize;
+    private bool tipFollowsPointer;
     private WindowPlacement? window;
+    private readonly SortedDictionary<string, InputBinding> bindings = new(StringComparer.Ordinal);
 
     /// <param name="filePath">The preferences file; null keeps them in memory.</param>
     /// <param name="log">Where load and save problems are reported.</param>
@@ -115,6 +118,34 @@ public sealed class Preferences
         return false;
     }
 
+    /// <summary>After one click on the rope's tip it follows the pointer, with no button held, until the next click.</summary>
+    public bool TipFollowsPointer
+    {
+        get => tipFollowsPointer;
+        set => Set(ref tipFollowsPointer, value);
+    }
+
+    /// <summary>The actions the player bound to other keys or pad buttons, by the game's name of the action.</summary>
+    public IReadOnlyDictionary<string, InputBinding> Bindings => bindings;
+
+    /// <summary>Binds <paramref name="action"/> to <paramref name="binding"/>; null forgets it (the game's default applies).</summary>
+    public void SetBinding(string action, InputBinding? binding)
+    {
+        if (binding is null ? !bindings.Remove(action) : bindings.TryGetValue(action, out var old) && old.Equals(binding)) return;
+        if (binding is not null) bindings[action] = binding;
+        Save();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Forgets every binding: the game's defaults apply again.</summary>
+    public void ResetBindings()
+    {
+        if (bindings.Count == 0) return;
+        bindings.Clear();
+        Save();
+        Changed?.Invoke();
+    }
+
     /// <summary>The window's last position and size when it was not fullscreen; null when never stored.</summary>
     public WindowPlacement? Window
     {
@@ -181,12 +212,53 @@ public sealed class Preferences
         fullscreen = Flag(root, nameof(Fullscreen));
         reduceMotion = Flag(root, nameof(ReduceMotion));
         textSize = Percent(root, nameof(TextSize));
+        tipFollowsPointer = Flag(root, nameof(TipFollowsPointer));
+        ReadBindings(root);
         if (!root.TryGetProperty(nameof(Window), out var w) || w.ValueKind == JsonValueKind.Null) return;
         if (w.ValueKind == JsonValueKind.Object && Whole(w, "X") is { } x && Whole(w, "Y") is { } y && Whole(w, "Width") is { } width
             && Whole(w, "Height") is { } height && new WindowPlacement(x, y, width, height) is { IsUsable: true } placement)
             window = placement;
         else
             Skipped(nameof(Window), "is not a usable window placement");
+    }
+
+    private void ReadBindings(JsonElement root)
+    {
+        if (!root.TryGetProperty(nameof(Bindings), out var all) || all.ValueKind == JsonValueKind.Null) return;
+        if (all.ValueKind != JsonValueKind.Object)
+        {
+            Skipped(nameof(Bindings), "is not an object of actions");
+            return;
+        }
+        foreach (var entry in all.EnumerateObject())
+        {
+            if (ReadBinding(entry.Value) is { } binding) bindings[entry.Name] = binding;
+            else Skipped(nameof(Bindings) + "." + entry.Name, "is not lists of known keys and pad buttons");
+        }
+    }
+
+    private static InputBinding? ReadBinding(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return null;
+        var keys = Names<Key>(e, "Keys");
+        var buttons = Names<PadButton>(e, "Pad");
+        return keys is null || buttons is null ? null : new InputBinding(keys, buttons);
+    }
+
+    // A list of enum names, none of them "None"; null when it is anything else.
+    private static List<T>? Names<T>(JsonElement e, string key) where T : struct, Enum
+    {
+        if (!e.TryGetProperty(key, out var list)) return [];
+        if (list.ValueKind != JsonValueKind.Array) return null;
+        var names = new List<T>();
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String || !Enum.TryParse<T>(item.GetString(), ignoreCase: false, out var v)
+                || !Enum.IsDefined(v) || Convert.ToInt32(v, CultureInfo.InvariantCulture) == 0 || char.IsDigit(item.GetString()![0]))
+                return null;
+            if (!names.Contains(v)) names.Add(v);
+        }
+        return names;
     }
 
     private float Fraction(JsonElement root, string key, float fallback)
@@ -253,6 +325,23 @@ public sealed class Preferences
                     writer.WriteBoolean(nameof(Fullscreen), fullscreen);
                     writer.WriteBoolean(nameof(ReduceMotion), reduceMotion);
                     writer.WriteNumber(nameof(TextSize), textSize);
+                    writer.WriteBoolean(nameof(TipFollowsPointer), tipFollowsPointer);
+                    if (bindings.Count > 0)
+                    {
+                        writer.WriteStartObject(nameof(Bindings));
+                        foreach (var (action, binding) in bindings)
+                        {
+                            writer.WriteStartObject(action);
+                            writer.WriteStartArray("Keys");
+                            foreach (var k in binding.Keys) writer.WriteStringValue(k.ToString());
+                            writer.WriteEndArray();
+                            writer.WriteStartArray("Pad");
+                            foreach (var b in binding.Buttons) writer.WriteStringValue(b.ToString());
+                            writer.WriteEndArray();
+                            writer.WriteEndObject();
+                        }
+                        writer.WriteEndObject();
+                    }
                     if (window is { } w)
                     {
                         writer.WriteStartObject(nameof(Window));

@@ -62,6 +62,11 @@ public sealed partial class Item
 
     protected override void OnPointerUp() => MouseDownEnded();
 
+    // A click picks the item up: it follows the pointer and the next click puts it down as a release there would.
+    protected override bool KeepsHoldOnClick => active;
+
+    protected override bool StillTaken => active;
+
     /// <summary>Release handling, in every game state: buy, drop, merge or go back.</summary>
     private void MouseDownEnded()
     {

@@ -88,6 +88,11 @@ public sealed class Block : Component
         if (guide is null) MouseDownEnded();
     }
 
+    // With the player's option on, a click takes the tip: it follows the pointer until the next click.
+    protected override bool KeepsHoldOnClick => active && guide is null && Preferences.TipFollowsPointer;
+
+    protected override bool StillTaken => active && guide is null;
+
     // ---- Led by the game instead of the pointer (the "same rope" replay) -----------------------------------------
 
     private Vector2? guide;

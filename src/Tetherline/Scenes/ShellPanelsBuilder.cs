@@ -29,6 +29,8 @@ internal static class ShellPanelsBuilder
     public static void Build(Scene scene, UIManager ui, LoadGame title, GameObject hudRoot)
     {
         var root = Canvas(scene, "ShellPanels", CanvasOrder).GameObject;
+        // Before the pause: its frame comes first, so the pause sees an Esc that put a carried item back.
+        var navigator = NavigationBuilder.Build(scene, ui);
         var pause = scene.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         pause.pausePanel = PausePanel(scene, root, pause);
@@ -56,6 +58,8 @@ internal static class ShellPanelsBuilder
 
         var keys = scene.CreateObject("NextStepKeys").AddComponent<NextStepKeys>();
         keys.pause = pause;
+        keys.navigator = navigator;
+        pause.navigator = navigator;
         foreach (var panel in new[] { ui.winPanel, ui.failPanel })
             if (panel?.Transform.Find("MainButton")?.GameObject.GetComponent<UIButton>() is { } main) keys.nextSteps.Add(main);
         // Continue, when the title offers it, is the obvious step before a new level.
@@ -96,6 +100,7 @@ internal static class ShellPanelsBuilder
         // The version, for a bug report: small under the buttons, but in the card's ink so it reads.
         var version = Text(scene, card, "Version", AppVersion.Display, Top, new Vector2(0f, -1592f), new Vector2(760f, 56f), 48f, Ink);
         version.OutlineColor = Color.Clear;
+        panel.controls = ControlsPanelBuilder.Build(scene, root, card, -1270f);
         return panel;
     }
 

@@ -1,3 +1,4 @@
+using Tetherline.Navigation;
 using Tetherline.Platform;
 
 namespace Tetherline.Shell;
@@ -5,7 +6,8 @@ namespace Tetherline.Shell;
 /// <summary>
 /// Enter or Space presses the obvious next step of the main scene: the end screen's button (Next level, Try again),
 /// else Start on the title, else Fight once it can be pressed. R puts the rope back on its peg while its button shows.
-/// Nothing happens while a panel over the game is open.
+/// Nothing happens while a panel over the game is open; while keys or a pad lead the focus, Enter, Space and A work
+/// the focused thing instead (the navigator's job).
 /// </summary>
 public sealed class NextStepKeys : Component
 {
@@ -16,10 +18,14 @@ public sealed class NextStepKeys : Component
 
     public PauseMenu? pause;
 
+    public FocusNavigator? navigator;
+
     protected override void Update()
     {
         if (pause is { AnyPanelOpen: true }) return;
-        if (ShellKeys.NextStepPressed(Input))
+        var bindings = ControlBindings.Of(Engine);
+        var inUse = navigator is { InUse: true };
+        if (!inUse && (ShellKeys.NextStepPressed(Input) || bindings.Pressed(Input, PlayAction.Confirm) && !ShellKeys.AltHeld(Input)))
         {
             foreach (var button in nextSteps)
             {
@@ -28,7 +34,7 @@ public sealed class NextStepKeys : Component
                 break;
             }
         }
-        if (Input.GetKeyDown(Key.R) && Pressable(ropeRestart)) ropeRestart!.Click();
+        if (bindings.Pressed(Input, PlayAction.RopeBack) && navigator is not { Busy: true } && Pressable(ropeRestart)) ropeRestart!.Click();
     }
 
     private static bool Pressable(UIButton? b) => b is { IsDestroyed: false, Interactable: true } && b.IsActiveAndEnabled;

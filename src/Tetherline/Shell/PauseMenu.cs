@@ -1,3 +1,4 @@
+using Tetherline.Navigation;
 using Tetherline.Platform;
 using Tetherline.UI;
 
@@ -6,7 +7,8 @@ namespace Tetherline.Shell;
 /// <summary>
 /// Pauses the level and offers Resume, Restart level, Settings and Quit. Esc or P pauses and resumes; a window that
 /// loses the focus or is minimised pauses by itself. Esc first closes the topmost open panel (a question, then the
-/// settings) before it pauses or resumes; Enter or Space resumes. While paused the engine's clock stands still.
+/// settings) before it pauses or resumes; Enter or Space resumes. The Pause action (P, a pad's Start) pauses and
+/// resumes, Cancel (Backspace, B) closes the top panel or resumes. While paused the engine's clock stands still.
 /// </summary>
 [RunsWhilePaused]
 public sealed class PauseMenu : Component
@@ -19,6 +21,9 @@ public sealed class PauseMenu : Component
     public SettingsPanel? settings;
 
     public ConfirmDialog? confirm;
+
+    /// <summary>An Esc it used (putting a carried item back, letting the tip go) is not a pause.</summary>
+    public FocusNavigator? navigator;
 
     private bool hadFocus = true;
 
@@ -36,15 +41,23 @@ public sealed class PauseMenu : Component
         if (hadFocus && !focused) Pause();
         hadFocus = focused;
 
+        if (ControlsPanel.TakesKeysIn(Scene)) return;
+        var bindings = ControlBindings.Of(Engine);
+        var usedByNavigator = navigator is { UsedCancelThisFrame: true } || navigator is { Busy: true, InUse: true };
         if (Input.GetKeyDown(Key.Escape))
         {
-            if (!CloseTopPanel()) Toggle();
+            if (!usedByNavigator && !CloseTopPanel()) Toggle();
         }
-        else if (Input.GetKeyDown(Key.P))
+        else if (bindings.Pressed(Input, PlayAction.Pause))
         {
             if (!IsOpen(confirm) && !IsOpen(settings)) Toggle();
         }
-        else if (Engine.Paused && !IsOpen(confirm) && !IsOpen(settings) && ShellKeys.NextStepPressed(Input))
+        else if (bindings.Pressed(Input, PlayAction.Cancel))
+        {
+            // Back: the top panel closes; on the pause panel itself that is Resume.
+            if (!usedByNavigator && !CloseTopPanel() && Engine.Paused) Resume();
+        }
+        else if (Engine.Paused && !IsOpen(confirm) && !IsOpen(settings) && navigator is not { InUse: true } && ShellKeys.NextStepPressed(Input))
         {
             Resume();
         }
@@ -87,6 +100,11 @@ public sealed class PauseMenu : Component
     /// <summary>Closes the question or else the settings; false when neither was open.</summary>
     public bool CloseTopPanel()
     {
+        if (settings?.controls is { } controls && IsOpen(controls))
+        {
+            controls.Close();
+            return true;
+        }
         if (IsOpen(confirm))
         {
             confirm!.Hide();

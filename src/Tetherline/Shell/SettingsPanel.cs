@@ -24,6 +24,9 @@ public sealed class SettingsPanel : Component
 
     public ConfirmDialog? confirm;
 
+    /// <summary>The Controls sub-panel (keys, pad buttons, the tip's click mode).</summary>
+    public Navigation.ControlsPanel? controls;
+
     public UIImage? muteSwitch;
     public UIText? muteText;
     public UIImage? fullscreenSwitch;
@@ -37,6 +40,7 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         confirm?.Hide();
+        controls?.Close();
         GameObject.SetActive(false);
     }
 

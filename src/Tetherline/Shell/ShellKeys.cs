@@ -11,6 +11,7 @@ public sealed class ShellKeys : Component
 {
     protected override void Update()
     {
+        if (Navigation.ControlsPanel.TakesKeysIn(Scene)) return;
         if (Input.GetKeyDown(Key.M)) Preferences.Muted = !Preferences.Muted;
         if (Input.GetKeyDown(Key.F11) || (Input.GetKeyDown(Key.Enter) && AltHeld(Input))) Preferences.Fullscreen = !Preferences.Fullscreen;
     }

@@ -153,7 +153,7 @@ public class RecordingFileTests
     }
 
     [Theory]
-    [InlineData(2, RecordingProblem.NewerFormat, "format 2, newer")]
+    [InlineData(3, RecordingProblem.NewerFormat, "format 3, newer")]
     [InlineData(0, RecordingProblem.Damaged, "damaged in its header")]
     public void Read_OtherFormatNumber_Refused(int format, RecordingProblem problem, string message)
     {

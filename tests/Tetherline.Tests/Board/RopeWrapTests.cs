@@ -194,9 +194,14 @@ public class RopeWrapTests
         WrapAroundX(f);
         var rope = f.Rope!;
 
+        // A click picks the item up and the next click in the same place puts it back.
+        f.Host.PressAt(z.Transform.Position2D);
+        f.Host.Release();
+        Assert.True(z.active);
         f.Host.PressAt(z.Transform.Position2D);
         f.Host.Release();
         f.Host.StepSeconds(0.3f);
+        Assert.False(z.active);
         Assert.Equal(3, rope.ropePositions.Count);
         Assert.Equal([x], f.Game.usedItems);
 

@@ -20,7 +20,9 @@ namespace Tetherline.Tests.Monkey;
 internal sealed class MonkeyRun : IDisposable
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
-    private static readonly Key[] GameKeys = [Key.G, Key.V, Key.Escape, Key.Space, Key.Enter, Key.P, Key.M, Key.F12];
+    private static readonly Key[] GameKeys = [Key.G, Key.V, Key.Escape, Key.Space, Key.Enter, Key.P, Key.M, Key.F12, Key.Tab, Key.Up, Key.Down,
+        Key.Left, Key.Right, Key.Backspace, Key.E, Key.F, Key.R];
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>()[1..];
 
     private readonly int seed;
     private readonly string scene;
@@ -113,7 +115,8 @@ internal sealed class MonkeyRun : IDisposable
         if (roll < 30) return Tap(Target());
         if (roll < 65) return Drag(Target(), random.Next(3) == 0 ? RandomPoint() : Target(), random.Next(2, 40));
         if (roll < 75) return PressKey(random.Next(4) == 0 ? Keys[random.Next(Keys.Length)] : GameKeys[random.Next(GameKeys.Length)]);
-        if (roll < 80) return Tap(RandomPoint());
+        if (roll < 78) return Tap(RandomPoint());
+        if (roll < 80) return Pad();
         return Idle(random.Next(1, roll < 95 ? 60 : 600));
     }
 
@@ -172,6 +175,36 @@ internal sealed class MonkeyRun : IDisposable
         Note($"key {key}");
         host.Engine.Input.QueueKey(key, true);
         host.Engine.Input.QueueKey(key, false);
+        return Step();
+    }
+
+    // A pad button, or the stick leant one way for a while; now and then the pad is pulled out and plugged in.
+    private string? Pad()
+    {
+        var input = host.Engine.Input;
+        if (random.Next(10) == 0)
+        {
+            Note($"pad {(input.PadConnected ? "out" : "in")}");
+            input.SetPadConnected(!input.PadConnected);
+            return Step();
+        }
+        input.SetPadConnected(true);
+        if (random.Next(3) == 0)
+        {
+            var lean = new Vector2(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f);
+            var frames = random.Next(5, 60);
+            Note($"stick {Show(lean)} for {frames} frames");
+            input.SetPadStick(lean);
+            for (var i = 0; i < frames; i++)
+                if (Step() is { } held) return held;
+            input.SetPadStick(Vector2.Zero);
+            return Step();
+        }
+        var button = PadButtons[random.Next(PadButtons.Length)];
+        Note($"pad {button}");
+        input.QueuePadButton(button, true);
+        if (Step() is { } a) return a;
+        input.QueuePadButton(button, false);
         return Step();
     }
 

@@ -1,0 +1,9 @@
+namespace Tetherline.Platform;
+
+/// <summary>What the player last used (the mouse stands for touch too): the game shows the hints of that device.</summary>
+public enum InputDevice
+{
+    Mouse,
+    Keyboard,
+    Pad,
+}
