@@ -28,6 +28,7 @@ internal sealed class FrameLoop
     private readonly DesktopInput input = new();
     private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
     private readonly Func<bool> takeScreenshot;
+    private readonly TestPhaseLine? testPhase = TestPhaseLine.FromEnvironment();
 
     private readonly ReplaySession? replay;
     private readonly WindowShell? shell;
@@ -97,7 +98,9 @@ internal sealed class FrameLoop
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 input.Poll(engine.Input, layout);
-                engine.RunFrame(Math.Clamp(GameFrameTime(), 0f, MaxFrameTime));
+                var deltaTime = Math.Clamp(GameFrameTime(), 0f, MaxFrameTime);
+                engine.RunFrame(deltaTime);
+                testPhase?.AfterFrame(engine, deltaTime);
             }
             shell?.UpdateCursor(engine);
             audio?.Update(engine);
