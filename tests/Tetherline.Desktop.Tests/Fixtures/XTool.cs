@@ -69,7 +69,7 @@ public static class XTool
     /// </summary>
     public static void Click(VirtualDisplay display, string windowId, int x, int y, GameProcess? game = null)
     {
-        Run(display, "mousemove", "--sync", "--window", windowId, x.ToString(), y.ToString());
+        MoveTo(display, windowId, x, y);
         Run(display, "mousedown", "1");
         Hold(display, game);
         Run(display, "mouseup", "1");
@@ -86,7 +86,7 @@ public static class XTool
         GameProcess? game = null)
     {
         const int StepsPerLeg = 10;
-        Run(display, "mousemove", "--sync", "--window", windowId, points[0].X.ToString(), points[0].Y.ToString());
+        MoveTo(display, windowId, points[0].X, points[0].Y);
         Run(display, "mousedown", "1");
         Hold(display, game);
         for (var i = 1; i < points.Count; i++)
@@ -105,6 +105,15 @@ public static class XTool
         Run(display, "mouseup", "1");
         Hold(display, game);
     }
+
+    /// <summary>
+    /// Moves the pointer to a point of the window and waits until the server has moved it. xdotool's <c>--sync</c>
+    /// waits for a movement, and for one to a point the pointer is already on (the same spot clicked in the window
+    /// of the test before) it gives up only after about 15 s: a one-pixel step aside first makes the move a real one.
+    /// </summary>
+    private static void MoveTo(VirtualDisplay display, string windowId, int x, int y) =>
+        Run(display, "mousemove", "--window", windowId, (x + 1).ToString(), y.ToString(),
+            "mousemove", "--sync", "--window", windowId, x.ToString(), y.ToString());
 
     // Long enough for the game to see a press and its release in different frames.
     private static void Hold(VirtualDisplay display, GameProcess? game)
