@@ -125,9 +125,16 @@ public sealed class GameProcess : IDisposable
         {
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || HasExited) return done();
-            // Woken by the next frame's report (a frame that came in just before only costs the one after).
+            // Woken by the next frame's report (a frame that came in just before only costs the one after); once the
+            // game has closed its output, by its exit.
+            var slice = TimeSpan.FromMilliseconds(Math.Min(250, Math.Max(1, left.TotalMilliseconds)));
+            bool ended;
             lock (frames)
-                if (!outputEnded) Monitor.Wait(frames, TimeSpan.FromMilliseconds(Math.Min(250, Math.Max(1, left.TotalMilliseconds))));
+            {
+                ended = outputEnded;
+                if (!ended) Monitor.Wait(frames, slice);
+            }
+            if (ended) process.WaitForExit(slice);
         }
         return true;
     }
