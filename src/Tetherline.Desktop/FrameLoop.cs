@@ -31,6 +31,7 @@ internal sealed class FrameLoop
     private readonly Func<bool> takeScreenshot;
     private readonly ScreenshotToast toast = new();
     private readonly ScreenTour? tour = ScreenTour.FromEnvironment();
+    private readonly TestPhaseLine? testPhase = TestPhaseLine.FromEnvironment();
 
     private readonly ReplaySession? replay;
     private readonly WindowShell? shell;
@@ -121,7 +122,9 @@ internal sealed class FrameLoop
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
                 input.Poll(engine.Input, layout);
                 tour?.BeforeFrame(engine, renderer);
-                engine.RunFrame(Math.Clamp(GameFrameTime(), 0f, MaxFrameTime));
+                var deltaTime = Math.Clamp(GameFrameTime(), 0f, MaxFrameTime);
+                engine.RunFrame(deltaTime);
+                testPhase?.AfterFrame(engine, deltaTime);
             }
             shell?.UpdateCursor(engine);
             audio?.Update(engine);

@@ -35,74 +35,76 @@ public sealed class FirstLaunchWindowTests : IDisposable
     {
         Assert.True(XTool.IsInstalled, "xdotool is not installed: install the 'xdotool' package (./test.sh installs it)");
         var layout = new GameLayout();
-        using var game = GameProcess.Start(["--seed", "1", "--data-dir", data], fixture.Display.Environment, dir);
+        // The game's clock runs three engine frames to each window frame: the same play, a third of the waiting.
+        var env = new Dictionary<string, string?>(fixture.Display.Environment) { ["TETHERLINE_TEST_SPEED"] = "3" };
+        using var game = GameProcess.Start(["--seed", "1", "--data-dir", data], env, dir);
         var window = XTool.FindWindow(fixture.Display, "^Tetherline$");
         var display = fixture.Display;
 
         // Boot and splash; a click skips the splash's wait. Then the title.
         WaitFor(() => Events().Contains("initialize"), TimeSpan.FromSeconds(20), "the splash screen", game);
-        Thread.Sleep(1000);
-        XTool.Click(display, window, 225, 487);
+        game.WaitFor(p => p.Scene == "Splash", "the splash scene");
+        XTool.Click(display, window, 225, 487, game);
         WaitFor(() => Events().Contains("level_started"), TimeSpan.FromSeconds(20), "level 1 to start", game);
-        Thread.Sleep(1500);
-        Shot(display, window, "0-title");
+        game.WaitGameSeconds(1.5, "the title to settle");
+        Shot(display, window, game, "0-title");
 
         // Step 1: carry the first item where the hand points.
-        XTool.Click(display, window, layout.Start.X, layout.Start.Y);
-        Thread.Sleep(800);
-        Shot(display, window, "1-hand");
-        XTool.Drag(display, window, [layout.FirstItem, layout.FirstItemTarget]);
+        XTool.Click(display, window, layout.Start.X, layout.Start.Y, game);
+        game.WaitGameSeconds(0.8, "the hand to show");
+        Shot(display, window, game, "1-hand");
+        XTool.Drag(display, window, [layout.FirstItem, layout.FirstItemTarget], game: game);
         WaitFor(() => Tutorial() == 1, TimeSpan.FromSeconds(10), "the first item to be picked up", game);
-        Thread.Sleep(1000);
+        game.WaitGameSeconds(1.0, "the item to settle");
 
         // Step 2: lead the rope along the hand's path to the exit.
-        XTool.Drag(display, window, layout.RopeHint, secondsPerLeg: 0.8, restSeconds: 0.6);
+        XTool.Drag(display, window, layout.RopeHint, secondsPerLeg: 0.8, restSeconds: 0.6, game: game);
         WaitFor(() => Tutorial() == 1 && LogHas("Tutorial: the rope of step 2 is ready"), TimeSpan.FromSeconds(10), "the rope to reach the exit", game);
-        Thread.Sleep(600);
-        Shot(display, window, "2-puzzle");
+        game.WaitGameSeconds(0.6, "the rope to settle");
+        Shot(display, window, game, "2-puzzle");
 
         // Wave 1, then step 3 and step 4 with the Multiple item.
-        XTool.Click(display, window, layout.Fight.X, layout.Fight.Y);
-        Thread.Sleep(5000);
-        Shot(display, window, "3-fight");
+        XTool.Click(display, window, layout.Fight.X, layout.Fight.Y, game);
+        game.WaitGameSeconds(5, "the fight to be under way");
+        Shot(display, window, game, "3-fight");
         WaitFor(() => Tutorial() == 3, WaveTimeout, "wave 1 to end", game);
-        Thread.Sleep(1000);
-        XTool.Drag(display, window, [layout.MultipleItem, layout.MultipleItemTarget]);
+        game.WaitGameSeconds(1.0, "the store to open");
+        XTool.Drag(display, window, [layout.MultipleItem, layout.MultipleItemTarget], game: game);
         WaitFor(() => Tutorial() == 4, TimeSpan.FromSeconds(10), "the Multiple item to be picked up", game);
-        Thread.Sleep(1000);
-        XTool.Drag(display, window, layout.SecondRopeHint, secondsPerLeg: 0.8, restSeconds: 0.6);
+        game.WaitGameSeconds(1.0, "the item to settle");
+        XTool.Drag(display, window, layout.SecondRopeHint, secondsPerLeg: 0.8, restSeconds: 0.6, game: game);
         WaitFor(() => Tutorial() == 4 && LogHas("Tutorial: the rope of step 4 is ready"), TimeSpan.FromSeconds(10), "the rope to reach the exit again",
             game);
-        Thread.Sleep(600);
+        game.WaitGameSeconds(0.6, "the rope to settle");
 
         // Waves 2 to 5: fight; at each store, offer every item to the two roped ones (equal ones merge, others go
         // back to the shelf), lay the same rope and fight again.
         for (var wave = 2; wave <= 5; wave++)
         {
-            XTool.Click(display, window, layout.Fight.X, layout.Fight.Y);
+            XTool.Click(display, window, layout.Fight.X, layout.Fight.Y, game);
             var next = wave + 1;
             WaitFor(() => Events().Contains("level_completed") || Events().Contains("level_failed") || LogHas($"Wave {next}/5: store open"),
                 WaveTimeout, $"wave {wave} to end", game);
             Assert.DoesNotContain("level_failed", Events());
             if (wave == 5) break;
-            Thread.Sleep(1000);
+            game.WaitGameSeconds(1.0, "the store to open");
             foreach (var slot in layout.StoreSlots)
             {
-                XTool.Drag(display, window, [slot, layout.FirstItemTarget], secondsPerLeg: 0.4, restSeconds: 0.2);
-                Thread.Sleep(400);
-                XTool.Drag(display, window, [slot, layout.MultipleItemTarget], secondsPerLeg: 0.4, restSeconds: 0.2);
-                Thread.Sleep(400);
+                XTool.Drag(display, window, [slot, layout.FirstItemTarget], secondsPerLeg: 0.4, restSeconds: 0.2, game: game);
+                game.WaitGameSeconds(0.4, "the item to land");
+                XTool.Drag(display, window, [slot, layout.MultipleItemTarget], secondsPerLeg: 0.4, restSeconds: 0.2, game: game);
+                game.WaitGameSeconds(0.4, "the item to land");
             }
-            XTool.Drag(display, window, layout.SecondRopeHint, secondsPerLeg: 0.8, restSeconds: 0.6);
-            Thread.Sleep(600);
+            XTool.Drag(display, window, layout.SecondRopeHint, secondsPerLeg: 0.8, restSeconds: 0.6, game: game);
+            game.WaitGameSeconds(0.6, "the rope to settle");
         }
 
         // The win screen, the next level stored, and level 2 entered from its button.
         WaitFor(() => Events().Contains("level_completed"), TimeSpan.FromSeconds(10), "the level to be won", game);
-        Thread.Sleep(2500);
-        Shot(display, window, "4-win");
+        game.WaitGameSeconds(2.5, "the win screen to show");
+        Shot(display, window, game, "4-win");
         Assert.Equal(2, Setting("Level"));
-        XTool.Click(display, window, layout.Main.X, layout.Main.Y);
+        XTool.Click(display, window, layout.Main.X, layout.Main.Y, game);
         WaitFor(() => Events().Count(e => e == "level_started") == 2, TimeSpan.FromSeconds(15), "level 2 to start", game);
         Assert.False(game.HasExited, "the game quit");
         game.Kill();
@@ -113,33 +115,10 @@ public sealed class FirstLaunchWindowTests : IDisposable
     }
 
     /// <summary>Takes the game's own screenshot (F12) and keeps it under <paramref name="name"/>.</summary>
-    private void Shot(VirtualDisplay display, string window, string name)
-    {
-        var folder = Path.Combine(data, "screenshots");
-        var before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
-        XTool.Tap(display, window, "F12");
-        string[] files = [];
-        for (var wait = 0; wait < 50 && files.Length <= before; wait++)
-        {
-            Thread.Sleep(100);
-            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
-        }
-        Assert.True(files.Length > before, "no screenshot for " + name);
-        var newest = files.OrderBy(File.GetLastWriteTimeUtc).Last();
-        Thread.Sleep(200);
-        File.Copy(newest, Path.Combine(shots, name + ".png"), overwrite: true);
-    }
+    private void Shot(VirtualDisplay display, string window, GameProcess game, string name) =>
+        File.Copy(GameScreenshot.Take(display, window, game, data, name), Path.Combine(shots, name + ".png"), overwrite: true);
 
-    private static void WaitFor(Func<bool> done, TimeSpan timeout, string what, GameProcess game)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (!done())
-        {
-            Assert.False(game.HasExited, $"the game quit while waiting for {what}");
-            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"waited {timeout.TotalSeconds} s for {what}");
-            Thread.Sleep(200);
-        }
-    }
+    private static void WaitFor(Func<bool> done, TimeSpan timeout, string what, GameProcess game) => game.WaitUntil(done, what, timeout);
 
     private List<string> Events()
     {
@@ -179,10 +158,5 @@ public sealed class FirstLaunchWindowTests : IDisposable
         return File.Exists(path) && ReadShared(path).Contains(text, StringComparison.Ordinal);
     }
 
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private static string ReadShared(string path) => SharedFile.Read(path);
 }

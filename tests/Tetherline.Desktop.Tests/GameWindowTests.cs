@@ -4,8 +4,8 @@ using Tetherline.Desktop.Tests.Fixtures;
 namespace Tetherline.Desktop.Tests;
 
 /// <summary>The real executable in a window on a virtual X display.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed partial class GameWindowTests : IDisposable
+/// <remarks>On a display of its own (a class fixture), so it runs beside the other window tests.</remarks>
+public sealed partial class GameWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private static readonly (byte, byte, byte) Bar = (14, 16, 22);
     private readonly DisplayFixture fixture;
@@ -79,12 +79,10 @@ public sealed partial class GameWindowTests : IDisposable
         string[] files = [];
         for (var attempt = 0; attempt < 5 && files.Length == 0; attempt++)
         {
-            XTool.Tap(fixture.Display, window, "F12");
-            for (var wait = 0; wait < 20 && files.Length == 0; wait++)
-            {
-                Thread.Sleep(100);
-                files = Directory.Exists(screenshots) ? Directory.GetFiles(screenshots, "*.png") : [];
-            }
+            XTool.Tap(fixture.Display, window, "F12", game);
+            game.TryWaitUntil(() => (files = Directory.Exists(screenshots) ? Directory.GetFiles(screenshots, "*.png") : []).Length > 0
+                                    && SharedFile.Read(Path.Combine(data, "tetherline.log")).Contains("Screenshot saved: ", StringComparison.Ordinal),
+                TimeSpan.FromSeconds(2));
         }
         Assert.False(game.HasExited, "the game quit");
         game.Kill();

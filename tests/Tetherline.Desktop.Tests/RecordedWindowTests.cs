@@ -8,8 +8,8 @@ namespace Tetherline.Desktop.Tests;
 /// A first launch played in the real window with the mouse and recorded by default, then replayed without a window:
 /// the replay ends in the same state and writes the same progress and analytics.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed partial class RecordedWindowTests : IDisposable
+/// <remarks>On a display of its own (a class fixture), so it runs beside the other window tests.</remarks>
+public sealed partial class RecordedWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture fixture;
     private readonly string dir = ScratchFolder.Create("tetherline-recorded");
@@ -34,20 +34,20 @@ public sealed partial class RecordedWindowTests : IDisposable
 
         // The splash, the title, the first item carried where the hand points, the rope led to the exit, wave 1.
         WaitFor(() => File.Exists(Path.Combine(data, "analytics.jsonl")), "the splash screen", game);
-        Thread.Sleep(1000);
-        XTool.Click(display, window, 225, 487);
+        game.WaitFor(p => p.Scene == "Splash", "the splash scene");
+        XTool.Click(display, window, 225, 487, game);
         WaitFor(() => Read("analytics.jsonl").Contains("level_started"), "level 1 to start", game);
-        Thread.Sleep(1500);
-        XTool.Click(display, window, layout.Start.X, layout.Start.Y);
-        Thread.Sleep(800);
-        XTool.Drag(display, window, [layout.FirstItem, layout.FirstItemTarget]);
+        game.WaitGameSeconds(1.5, "the title to settle");
+        XTool.Click(display, window, layout.Start.X, layout.Start.Y, game);
+        game.WaitGameSeconds(0.8, "the hand to show");
+        XTool.Drag(display, window, [layout.FirstItem, layout.FirstItemTarget], game: game);
         WaitFor(() => Read("settings.json").Contains("\"firsttutorial\": 1"), "the first item to be placed", game);
-        Thread.Sleep(1000);
-        XTool.Drag(display, window, layout.RopeHint, secondsPerLeg: 0.8, restSeconds: 0.6);
+        game.WaitGameSeconds(1.0, "the item to settle");
+        XTool.Drag(display, window, layout.RopeHint, secondsPerLeg: 0.8, restSeconds: 0.6, game: game);
         WaitFor(() => Read("tetherline.log").Contains("Tutorial: the rope of step 2 is ready", StringComparison.Ordinal), "the rope to reach the exit", game);
-        Thread.Sleep(600);
-        XTool.Click(display, window, layout.Fight.X, layout.Fight.Y);
-        Thread.Sleep(4000);
+        game.WaitGameSeconds(0.6, "the rope to settle");
+        XTool.Click(display, window, layout.Fight.X, layout.Fight.Y, game);
+        game.WaitGameSeconds(4, "the fight to be under way");
 
         // Mid-fight, the game is told to stop (as a system shutting down would): it closes its recording and logs its state.
         using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
@@ -70,23 +70,7 @@ public sealed partial class RecordedWindowTests : IDisposable
     [GeneratedRegex(@"Session ended at frame \d+: state ([0-9a-f]{16}) (.*?); recorded in")]
     private static partial Regex SessionState();
 
-    private string Read(string file)
-    {
-        var path = Path.Combine(data, file);
-        if (!File.Exists(path)) return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private string Read(string file) => SharedFile.Read(Path.Combine(data, file));
 
-    private static void WaitFor(Func<bool> done, string what, GameProcess game)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!done())
-        {
-            Assert.False(game.HasExited, $"the game quit while waiting for {what}");
-            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"waited 30 s for {what}");
-            Thread.Sleep(200);
-        }
-    }
+    private static void WaitFor(Func<bool> done, string what, GameProcess game) => game.WaitUntil(done, what, TimeSpan.FromSeconds(30));
 }

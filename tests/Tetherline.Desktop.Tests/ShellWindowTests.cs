@@ -5,8 +5,8 @@ using Tetherline.Desktop.Tests.Fixtures;
 namespace Tetherline.Desktop.Tests;
 
 /// <summary>The window's own dressing and what happens when the game crashes, with the real executable.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class ShellWindowTests : IDisposable
+/// <remarks>On a display of its own (a class fixture), so it runs beside the other window tests.</remarks>
+public sealed class ShellWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture fixture;
     private readonly string dir = ScratchFolder.Create("tetherline-shell");
@@ -80,7 +80,7 @@ public sealed class ShellWindowTests : IDisposable
             Assert.Equal("Tetherline", XTool.Run(fixture.Display, "getwindowname", window).Output.Trim());
 
             XTool.Run(fixture.Display, "windowsize", "--sync", window, "500", "900");
-            XTool.Run(fixture.Display, "sleep", "0.5");
+            game.WaitFor(p => (p.Width, p.Height) == (500, 900), "the game to see its new size");
             // A polite end, as a desktop's close would be: the game saves the placement as it goes.
             using (var term = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) term.WaitForExit();
             Assert.False(game.WaitForExit(GameProcess.DefaultTimeout).TimedOut);
@@ -100,21 +100,21 @@ public sealed class ShellWindowTests : IDisposable
 
         // A point on the pause card beside its buttons: light while paused, the dark title around it otherwise.
         static bool OnCard(Screenshot s) => s[100, 487] is { R: > 200, G: > 200, B: > 200 };
-        Assert.False(OnCard(Shot(display, window, data, "title")), "the title shows a light card before any key");
-        XTool.Tap(display, window, "Escape");
-        Thread.Sleep(800);
-        Assert.True(OnCard(Shot(display, window, data, "paused")), "Esc did not show the pause panel");
-        XTool.Tap(display, window, "p");
-        Thread.Sleep(800);
-        Assert.False(OnCard(Shot(display, window, data, "resumed")), "P did not resume");
+        Assert.False(OnCard(Shot(display, window, game, data, "title")), "the title shows a light card before any key");
+        XTool.Tap(display, window, "Escape", game);
+        game.TryWaitUntil(() => game.Phase is { Paused: true }, GameProcess.DefaultTimeout);
+        Assert.True(OnCard(Shot(display, window, game, data, "paused")), "Esc did not show the pause panel");
+        XTool.Tap(display, window, "p", game);
+        game.TryWaitUntil(() => game.Phase is { Paused: false }, GameProcess.DefaultTimeout);
+        Assert.False(OnCard(Shot(display, window, game, data, "resumed")), "P did not resume");
 
         var preferences = Path.Combine(data, "preferences.json");
-        XTool.Tap(display, window, "m");
+        XTool.Tap(display, window, "m", game);
         WaitFor(() => ReadShared(preferences).Contains("\"Muted\": true", StringComparison.Ordinal), "M to mute", game);
-        XTool.Tap(display, window, "F11");
+        XTool.Tap(display, window, "F11", game);
         WaitFor(() => ReadShared(preferences).Contains("\"Fullscreen\": true", StringComparison.Ordinal), "F11 to go fullscreen", game);
-        Thread.Sleep(800);
-        Assert.True(Shot(display, window, data, "fullscreen").Width > 450, "the window did not grow to the screen");
+        game.TryWaitUntil(() => game.Phase is { Width: > 450 }, GameProcess.DefaultTimeout);
+        Assert.True(Shot(display, window, game, data, "fullscreen").Width > 450, "the window did not grow to the screen");
         game.Kill();
     }
 
@@ -133,8 +133,9 @@ public sealed class ShellWindowTests : IDisposable
         for (var tap = 1; tap <= 6; tap++)
         {
             XTool.QuickTap(display, window, "p");
-            Thread.Sleep(600);
-            Assert.True(OnCard(Shot(display, window, data, "tap " + tap)) == (tap % 2 == 1), $"quick tap {tap} of P was lost");
+            var paused = tap % 2 == 1;
+            game.TryWaitUntil(() => game.Phase?.Paused == paused, TimeSpan.FromSeconds(10));
+            Assert.True(OnCard(Shot(display, window, game, data, "tap " + tap)) == paused, $"quick tap {tap} of P was lost");
         }
         game.Kill();
     }
@@ -148,10 +149,10 @@ public sealed class ShellWindowTests : IDisposable
         {
             window = XTool.FindWindow(display, "^Tetherline$");
             WaitFor(() => ReadShared(Path.Combine(data, "tetherline.log")).Contains("Tetherline started", StringComparison.Ordinal), "the game to start", game);
-            Thread.Sleep(1500);
-            XTool.Click(display, window, 225, 487);
+            game.WaitFor(p => p.Scene == "Splash", "the splash scene");
+            XTool.Click(display, window, 225, 487, game);
             WaitFor(() => ReadShared(Path.Combine(data, "analytics.jsonl")).Contains("level_started", StringComparison.Ordinal), "the title", game);
-            Thread.Sleep(1000);
+            game.WaitGameSeconds(1.0, "the title to settle");
             return game;
         }
         catch
@@ -161,38 +162,10 @@ public sealed class ShellWindowTests : IDisposable
         }
     }
 
-    private static Screenshot Shot(VirtualDisplay display, string window, string data, string name)
-    {
-        var folder = Path.Combine(data, "screenshots");
-        var before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
-        XTool.Tap(display, window, "F12");
-        string[] files = [];
-        for (var wait = 0; wait < 50 && files.Length <= before; wait++)
-        {
-            Thread.Sleep(100);
-            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
-        }
-        Assert.True(files.Length > before, "no screenshot for " + name);
-        Thread.Sleep(200);
-        return Screenshot.Load(files.OrderBy(File.GetLastWriteTimeUtc).Last());
-    }
+    private static Screenshot Shot(VirtualDisplay display, string window, GameProcess game, string data, string name) =>
+        Screenshot.Load(GameScreenshot.Take(display, window, game, data, name));
 
-    private static void WaitFor(Func<bool> done, string what, GameProcess game)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!done())
-        {
-            Assert.False(game.HasExited, $"the game quit while waiting for {what}");
-            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"waited 20 s for {what}");
-            Thread.Sleep(200);
-        }
-    }
+    private static void WaitFor(Func<bool> done, string what, GameProcess game) => game.WaitUntil(done, what, TimeSpan.FromSeconds(20));
 
-    private static string ReadShared(string path)
-    {
-        if (!File.Exists(path)) return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private static string ReadShared(string path) => SharedFile.Read(path);
 }

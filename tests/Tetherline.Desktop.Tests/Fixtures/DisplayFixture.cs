@@ -1,6 +1,6 @@
 namespace Tetherline.Desktop.Tests.Fixtures;
 
-/// <summary>One virtual display shared by every test of the desktop collection, started on first use.</summary>
+/// <summary>One virtual display for the tests of a collection (or of a class), started on first use.</summary>
 public sealed class DisplayFixture : IDisposable
 {
     private readonly Lazy<VirtualDisplay> display = new(VirtualDisplay.Start, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -4,7 +4,8 @@ namespace Tetherline.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// Real X input through xdotool on a <see cref="VirtualDisplay"/>: find the game's window, focus it, press keys and
-/// the mouse. A press and its release must lie at least a frame apart for the game to see both.
+/// the mouse. A press and its release must lie at least a frame apart for the game to see both: given the
+/// <see cref="GameProcess"/>, the helpers wait on the frames it reports; without it they fall back to short fixed waits.
 /// </summary>
 public static class XTool
 {
@@ -41,13 +42,18 @@ public static class XTool
         return id;
     }
 
-    /// <summary>Focuses the window and taps a key: down, a short hold so the game sees it, up.</summary>
-    public static void Tap(VirtualDisplay display, string windowId, string key)
+    /// <summary>
+    /// Focuses the window and taps a key: down, held until the game has shown two frames (so it sees the press and the
+    /// release apart), up, and two frames more so that what follows finds the release handled. Without
+    /// <paramref name="game"/> the hold is a fixed 0.15 s.
+    /// </summary>
+    public static void Tap(VirtualDisplay display, string windowId, string key, GameProcess? game = null)
     {
         Run(display, "windowfocus", "--sync", windowId);
         Run(display, "keydown", key);
-        Run(display, "sleep", "0.15");
+        Hold(display, game);
         Run(display, "keyup", key);
+        game?.WaitFrames(2, $"the release of {key}");
     }
 
     /// <summary>A key pressed and let go at once, as xdotool's <c>key</c> does: both usually reach one frame.</summary>
@@ -59,27 +65,30 @@ public static class XTool
 
     /// <summary>
     /// Presses and releases the left button at a point of the window (window pixels, top left origin), holding
-    /// it long enough for the game to see the press and the release in different frames.
+    /// it until the game has seen the press and the release in different frames (as <see cref="Tap"/>).
     /// </summary>
-    public static void Click(VirtualDisplay display, string windowId, int x, int y)
+    public static void Click(VirtualDisplay display, string windowId, int x, int y, GameProcess? game = null)
     {
-        Run(display, "mousemove", "--sync", "--window", windowId, x.ToString(), y.ToString());
+        MoveTo(display, windowId, x, y);
         Run(display, "mousedown", "1");
-        Run(display, "sleep", "0.15");
+        Hold(display, game);
         Run(display, "mouseup", "1");
+        game?.WaitFrames(2, "the release of the click");
     }
 
     /// <summary>
     /// Presses the left button at the first point and moves through the others in small steps, about
     /// <paramref name="secondsPerLeg"/> per leg, resting <paramref name="restSeconds"/> at each point (so that what
-    /// follows the finger with a lag catches up), then lets go.
+    /// follows the finger with a lag catches up), then lets go. With <paramref name="game"/> those are seconds of the
+    /// game's clock (each step shown in at least one frame); without it, of the wall clock.
     /// </summary>
-    public static void Drag(VirtualDisplay display, string windowId, IReadOnlyList<(int X, int Y)> points, double secondsPerLeg = 0.5, double restSeconds = 0.3)
+    public static void Drag(VirtualDisplay display, string windowId, IReadOnlyList<(int X, int Y)> points, double secondsPerLeg = 0.5, double restSeconds = 0.3,
+        GameProcess? game = null)
     {
         const int StepsPerLeg = 10;
-        Run(display, "mousemove", "--sync", "--window", windowId, points[0].X.ToString(), points[0].Y.ToString());
+        MoveTo(display, windowId, points[0].X, points[0].Y);
         Run(display, "mousedown", "1");
-        Thread.Sleep(150);
+        Hold(display, game);
         for (var i = 1; i < points.Count; i++)
         {
             var (x0, y0) = points[i - 1];
@@ -89,11 +98,33 @@ public static class XTool
                 var x = x0 + (x1 - x0) * s / StepsPerLeg;
                 var y = y0 + (y1 - y0) * s / StepsPerLeg;
                 Run(display, "mousemove", "--window", windowId, x.ToString(), y.ToString());
-                Thread.Sleep((int)(secondsPerLeg * 1000 / StepsPerLeg));
+                Pause(secondsPerLeg / StepsPerLeg, game);
             }
-            Thread.Sleep((int)(restSeconds * 1000));
+            Pause(restSeconds, game);
         }
         Run(display, "mouseup", "1");
-        Thread.Sleep(150);
+        Hold(display, game);
+    }
+
+    /// <summary>
+    /// Moves the pointer to a point of the window and waits until the server has moved it. xdotool's <c>--sync</c>
+    /// waits for a movement, and for one to a point the pointer is already on (the same spot clicked in the window
+    /// of the test before) it gives up only after about 15 s: a one-pixel step aside first makes the move a real one.
+    /// </summary>
+    private static void MoveTo(VirtualDisplay display, string windowId, int x, int y) =>
+        Run(display, "mousemove", "--window", windowId, (x + 1).ToString(), y.ToString(),
+            "mousemove", "--sync", "--window", windowId, x.ToString(), y.ToString());
+
+    // Long enough for the game to see a press and its release in different frames.
+    private static void Hold(VirtualDisplay display, GameProcess? game)
+    {
+        if (game is not null) game.WaitFrames(2, "a held button to be seen");
+        else Run(display, "sleep", "0.15");
+    }
+
+    private static void Pause(double seconds, GameProcess? game)
+    {
+        if (game is not null) game.WaitGameSeconds(seconds, "the pointer to be followed");
+        else Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 }
