@@ -23,6 +23,7 @@ internal sealed class ReplaySession
         var preferences = new Preferences(null, log)
         {
             ReduceMotion = header.ReduceMotion,
+            Difficulty = header.Difficulty,
             Fullscreen = header.Fullscreen,
             Muted = header.Muted,
             MusicVolume = header.MusicVolume,

@@ -28,6 +28,9 @@ public sealed record RecordingHeader
 
     /// <summary>The player's preferences at the start, which the game reads (screen shake, the settings panel).</summary>
     public bool ReduceMotion { get; init; }
+
+    /// <summary>The difficulty chosen at the start (empty: none), which the game takes at level entry.</summary>
+    public string Difficulty { get; init; } = "";
     public bool Fullscreen { get; init; }
     public bool Muted { get; init; }
     public float MusicVolume { get; init; } = Preferences.DefaultMusicVolume;
@@ -46,6 +49,7 @@ public sealed record RecordingHeader
     {
         Settings = engine.Settings.Snapshot(),
         ReduceMotion = engine.Preferences.ReduceMotion,
+        Difficulty = engine.Preferences.Difficulty,
         Fullscreen = engine.Preferences.Fullscreen,
         Muted = engine.Preferences.Muted,
         MusicVolume = engine.Preferences.MusicVolume,
@@ -76,6 +80,7 @@ public sealed record RecordingHeader
             foreach (var k in keys) w.WriteNumber(k, Settings[k]);
             w.WriteEndObject();
             w.WriteBoolean("reduceMotion", ReduceMotion);
+            if (Difficulty.Length > 0) w.WriteString("difficulty", Difficulty);
             w.WriteBoolean("fullscreen", Fullscreen);
             w.WriteBoolean("muted", Muted);
             w.WriteNumber("musicVolume", MusicVolume);
@@ -111,6 +116,7 @@ public sealed record RecordingHeader
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
             Settings = settings,
             ReduceMotion = Flag(root, "reduceMotion"),
+            Difficulty = root.TryGetProperty("difficulty", out var difficulty) ? difficulty.GetString() ?? "" : "",
             Fullscreen = Flag(root, "fullscreen"),
             Muted = Flag(root, "muted"),
             MusicVolume = root.TryGetProperty("musicVolume", out var music) ? music.GetSingle() : Preferences.DefaultMusicVolume,

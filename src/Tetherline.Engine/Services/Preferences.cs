@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Tetherline.Platform;
 
 /// <summary>
-/// The player's preferences: volumes, mute, fullscreen, reduced motion and the window's last placement, kept in
+/// The player's preferences: volumes, mute, fullscreen, reduced motion, the difficulty and the window's last placement, kept in
 /// <c>preferences.json</c> beside the progress. Every change is written through at once and atomically, as the
 /// settings store does; a damaged file is kept aside as <c>&lt;file&gt;.bad-&lt;stamp&gt;</c> with a warning and the
 /// defaults apply; a value of the wrong type or out of range is replaced by its default with a warning. Without a
@@ -28,7 +28,11 @@ public sealed class Preferences
     private bool muted;
     private bool fullscreen;
     private bool reduceMotion;
+    private string difficulty = "";
     private WindowPlacement? window;
+
+    /// <summary>The longest difficulty name kept; a longer one, or one with other than ASCII letters, is refused.</summary>
+    public const int MaxDifficultyLength = 10;
 
     /// <param name="filePath">The preferences file; null keeps them in memory.</param>
     /// <param name="log">Where load and save problems are reported.</param>
@@ -82,6 +86,19 @@ public sealed class Preferences
         get => reduceMotion;
         set => Set(ref reduceMotion, value);
     }
+
+    /// <summary>
+    /// The name of the difficulty chosen (ASCII letters, at most <see cref="MaxDifficultyLength"/>); empty when none
+    /// was chosen. The game knows the names; anything else is stored as empty.
+    /// </summary>
+    public string Difficulty
+    {
+        get => difficulty;
+        set => Set(ref difficulty, IsDifficultyName(value) ? value : "");
+    }
+
+    private static bool IsDifficultyName(string? name) =>
+        name is { Length: > 0 and <= MaxDifficultyLength } && name.All(char.IsAsciiLetter);
 
     /// <summary>The window's last position and size when it was not fullscreen; null when never stored.</summary>
     public WindowPlacement? Window
@@ -149,6 +166,7 @@ public sealed class Preferences
         muted = Flag(root, nameof(Muted));
         fullscreen = Flag(root, nameof(Fullscreen));
         reduceMotion = Flag(root, nameof(ReduceMotion));
+        difficulty = Name(root, nameof(Difficulty));
         if (!root.TryGetProperty(nameof(Window), out var w) || w.ValueKind == JsonValueKind.Null) return;
         if (w.ValueKind == JsonValueKind.Object && Whole(w, "X") is { } x && Whole(w, "Y") is { } y && Whole(w, "Width") is { } width
             && Whole(w, "Height") is { } height && new WindowPlacement(x, y, width, height) is { IsUsable: true } placement)
@@ -171,6 +189,14 @@ public sealed class Preferences
         if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
         Skipped(key, "is not true or false");
         return false;
+    }
+
+    private string Name(JsonElement root, string key)
+    {
+        if (!root.TryGetProperty(key, out var v)) return "";
+        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && (text.Length == 0 || IsDifficultyName(text))) return text;
+        Skipped(key, $"is not a word of at most {MaxDifficultyLength} letters");
+        return "";
     }
 
     private static int? Whole(JsonElement obj, string key) =>
@@ -210,6 +236,7 @@ public sealed class Preferences
                     writer.WriteBoolean(nameof(Muted), muted);
                     writer.WriteBoolean(nameof(Fullscreen), fullscreen);
                     writer.WriteBoolean(nameof(ReduceMotion), reduceMotion);
+                    if (difficulty.Length > 0) writer.WriteString(nameof(Difficulty), difficulty);
                     if (window is { } w)
                     {
                         writer.WriteStartObject(nameof(Window));

@@ -53,8 +53,16 @@ public static partial class ContentLoader
         var items = Read(folder, ItemsFile, ParseItems);
         var soldiers = Read(folder, SoldiersFile, ParseSoldiers);
         var tutorial = Read(folder, MainSceneFile, root => ParseTutorial(root, mainScene, boards, items));
+        var difficulties = Read(folder, DifficultyFile, ParseDifficulties);
+        CheckDifficulties(difficulties, mainScene, tutorial);
         CheckPlacement(mainScene, boards, items);
-        return new GameContent(mainScene, boards, templates, tables) { Items = items, Soldiers = soldiers, Tutorial = tutorial };
+        return new GameContent(mainScene, boards, templates, tables)
+        {
+            Items = items,
+            Soldiers = soldiers,
+            Tutorial = tutorial,
+            Difficulties = difficulties,
+        };
     }
 
     private static T Read<T>(string folder, string file, Func<ContentNode, T> parse)

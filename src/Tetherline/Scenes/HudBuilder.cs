@@ -103,6 +103,8 @@ internal static class HudBuilder
         // Level, top centre.
         var badge = Panel(scene, root, "LevelBadge", Top, new Vector2(0f, -95f), new Vector2(330f, 96f), Glass);
         ui.levelText = Caption(scene, badge.GameObject, "LevelText", "Level 1", 56f);
+        ui.difficultyText = Text(scene, badge.GameObject, "DifficultyText", "", new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(330f, 44f), 34f,
+            Color.FromBytes(220, 230, 255));
 
         // Gold, top right: the coin pulses when gold changes, and flying gold pieces end on it.
         var gold = Panel(scene, root, "GoldPanel", TopRight, new Vector2(-30f, -40f), new Vector2(300f, 110f), Glass, pivot: TopRight);

@@ -45,7 +45,8 @@ internal static class ItemTemplateBuilder
         item.characterAttackType = data.CharacterAttackType;
         item.level = data.Level;
         item.price = data.Price;
-        item.damage = data.Damage;
+        item.damageByLevel = new List<int>(data.DamageByLevel);
+        item.damage = item.DamageAt(data.Level);
         item.cooldownTime = data.CooldownTime;
         item.cooldownWaitTime = data.CooldownWaitTime;
         item.onlyRpgDisableActive = items.OnlyRpgDisableActive;

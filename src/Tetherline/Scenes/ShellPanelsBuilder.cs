@@ -79,7 +79,7 @@ internal static class ShellPanelsBuilder
 
     private static SettingsPanel SettingsCard(Scene scene, GameObject root)
     {
-        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1460f);
+        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1590f);
         var panel = screen.AddComponent<SettingsPanel>();
 
         Volume(scene, card, "Music", "Music", -285f, music: true);
@@ -88,8 +88,10 @@ internal static class ShellPanelsBuilder
         (panel.fullscreenSwitch, panel.fullscreenText) = Switch(scene, card, "Fullscreen", "Fullscreen (F11)", -845f, panel.ToggleFullscreen);
         (panel.reduceMotionSwitch, panel.reduceMotionText) = Switch(scene, card, "ReduceMotion", "Reduce motion", -975f, panel.ToggleReduceMotion);
 
-        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1140f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
-        CardButton(scene, card, "BackButton", "Back", -1320f, Green, panel.Close);
+        DifficultyRow(scene, card, panel, -1105f);
+
+        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1270f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
+        CardButton(scene, card, "BackButton", "Back", -1450f, Green, panel.Close);
         return panel;
     }
 
@@ -157,6 +159,19 @@ internal static class ShellPanelsBuilder
         bar.slider = slider;
         // The bar presses like a button but does not change its look: the fill under the pointer is the feedback.
         bar.bar = track.GameObject.AddComponent<UIButton>();
+    }
+
+    /// <summary>The difficulty: its label, and a button that shows the difficulty chosen and goes on to the next.</summary>
+    private static void DifficultyRow(Scene scene, GameObject card, SettingsPanel panel, float y)
+    {
+        var row = Rect(scene, card, "Difficulty", Top, new Vector2(0f, y), new Vector2(RowWidth, 110f));
+        panel.difficultyLabel = Text(scene, row.GameObject, "Label", SettingsPanel.DifficultyCaption, new Vector2(0f, 0.5f), new Vector2(200f, 0f),
+            new Vector2(400f, 80f), 52f, Ink, TextAlign.Left);
+        panel.difficultyLabel.OutlineColor = Color.Clear;
+        var button = Button(scene, row.GameObject, "DifficultyButton", "", new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(260f, 100f),
+            Blue, 50f);
+        panel.difficultyText = Caption(scene, button.GameObject, "Label", "Normal", 50f);
+        button.AddListener(panel.NextDifficulty);
     }
 
     private static (UIImage Switch, UIText Text) Switch(Scene scene, GameObject card, string name, string caption, float y, Action onClick)

@@ -5,12 +5,13 @@ using Tetherline.UI;
 namespace Tetherline.Shell;
 
 /// <summary>
-/// The settings: music and effects volume, mute, fullscreen, reduce motion, and Reset progress behind a question.
+/// The settings: music and effects volume, mute, fullscreen, reduce motion, the difficulty, and Reset progress behind a
+/// question.
 /// Every change goes straight into the preferences, which keep it across restarts; the switches show the current
 /// state whatever changed it (the M and F11 keys too).
 /// </summary>
 [RunsWhilePaused]
-public sealed class SettingsPanel : Component
+public sealed partial class SettingsPanel : Component
 {
     /// <summary>The log line of a confirmed Reset progress.</summary>
     public const string ResetLogLine = "Progress reset by the player";
@@ -61,6 +62,7 @@ public sealed class SettingsPanel : Component
         Show(muteSwitch, muteText, Preferences.Muted);
         Show(fullscreenSwitch, fullscreenText, Preferences.Fullscreen);
         Show(reduceMotionSwitch, reduceMotionText, Preferences.ReduceMotion);
+        ShowDifficulty();
     }
 
     private static void Show(UIImage? image, UIText? text, bool on)
