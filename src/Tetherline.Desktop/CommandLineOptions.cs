@@ -34,7 +34,8 @@ public sealed class CommandLineOptions
         "  --autoplay           the scripted player plays levels without a window and writes a balance report\n" +
         "  --levels LIST        autoplay: the levels, e.g. 1-5 or 1,3,5 (default 1-5)\n" +
         "  --seeds LIST         autoplay: the seeds, e.g. 1-40 (default 1-40)\n" +
-        "  --strategy LIST      autoplay: simple, skilled or both, comma-separated (default simple,skilled)\n" +
+        "  --strategy LIST      autoplay: simple, skilled, expert, comma-separated (default simple,skilled)\n" +
+        "  --difficulty LIST    autoplay: Relaxed, Normal, Hard, comma-separated (default: Normal)\n" +
         "  --jobs N             autoplay: games played at once (default: one per core)\n" +
         "  --out DIR            autoplay: where the report goes (default: the data folder's reports/)\n" +
         "  --help               print this help and exit\n";
@@ -75,6 +76,9 @@ public sealed class CommandLineOptions
     public IReadOnlyList<int> Levels { get; private set; } = [1, 2, 3, 4, 5];
     public IReadOnlyList<int> Seeds { get; private set; } = Enumerable.Range(1, 40).ToArray();
     public IReadOnlyList<string> Strategies { get; private set; } = ["simple", "skilled"];
+
+    /// <summary>Autoplay: the difficulties (names of content/difficulty.json); empty plays the default one.</summary>
+    public IReadOnlyList<string> Difficulties { get; private set; } = [];
 
     /// <summary>Autoplay games played at once; null for one per core.</summary>
     public int? Jobs { get; private set; }
@@ -159,6 +163,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--strategy":
                     if (o.TakeValue(args, ref i, arg) is { } strategies) o.Strategies = strategies.Split(',', StringSplitOptions.TrimEntries);
+                    break;
+                case "--difficulty":
+                    if (o.TakeValue(args, ref i, arg) is { } difficulties) o.Difficulties = difficulties.Split(',', StringSplitOptions.TrimEntries);
                     break;
                 case "--jobs":
                     if (o.TakeInt(args, ref i, arg, 1) is { } jobs) o.Jobs = jobs;

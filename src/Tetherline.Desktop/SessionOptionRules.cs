@@ -5,7 +5,7 @@ namespace Tetherline.Desktop;
 /// <summary>Which of the recording, replay and autoplay options go together.</summary>
 internal static class SessionOptionRules
 {
-    private static readonly string[] AutoplayOnly = ["--levels", "--seeds", "--strategy", "--jobs", "--out"];
+    private static readonly string[] AutoplayOnly = ["--levels", "--seeds", "--strategy", "--difficulty", "--jobs", "--out"];
 
     /// <summary>One line saying what does not go together, or null.</summary>
     public static string? Check(CommandLineOptions o, IReadOnlyList<string> args)

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text.Json;
 using Spectre.Console;
 using Tetherline.Autoplay.Balance;
+using Tetherline.Content;
 using Tetherline.Platform;
 
 namespace Tetherline.Desktop.Balance;
@@ -19,18 +20,20 @@ internal static class AutoplayCommand
 
     public static int Run(CommandLineOptions options)
     {
-        var games = new List<(int Level, int Seed, string Strategy)>();
-        foreach (var level in options.Levels)
-            foreach (var strategy in options.Strategies)
-                foreach (var seed in options.Seeds)
-                    games.Add((level, seed, strategy));
+        if (Difficulties(options) is not { } difficulties) return CommandLineOptions.UsageExitCode;
+        var games = new List<Game>();
+        foreach (var difficulty in difficulties)
+            foreach (var level in options.Levels)
+                foreach (var strategy in options.Strategies)
+                    foreach (var seed in options.Seeds)
+                        games.Add(new Game(level, seed, strategy, difficulty));
         var workers = Math.Min(games.Count, options.Jobs ?? Environment.ProcessorCount);
         var folder = options.OutDir is { } o ? Path.GetFullPath(o) : Path.Combine(DataFolder.Resolve(options.DataDir), ReportsFolderName);
 
         var clock = Stopwatch.StartNew();
         var results = new ConcurrentBag<BalanceRun>();
         var faults = new ConcurrentBag<string>();
-        var queue = new ConcurrentQueue<(int Level, int Seed, string Strategy)>(games);
+        var queue = new ConcurrentQueue<Game>(games);
         var done = 0;
         void Work(Action progress)
         {
@@ -65,7 +68,8 @@ internal static class AutoplayCommand
         }
         clock.Stop();
 
-        var runs = results.OrderBy(r => r.Level).ThenBy(r => options.Strategies.ToList().IndexOf(r.Strategy)).ThenBy(r => r.Seed).ToList();
+        var runs = results.OrderBy(r => difficulties.IndexOf(r.Difficulty)).ThenBy(r => r.Level)
+            .ThenBy(r => options.Strategies.ToList().IndexOf(r.Strategy)).ThenBy(r => r.Seed).ToList();
         foreach (var fault in faults.Order(StringComparer.Ordinal)) DesktopHost.WriteError("Tetherline autoplay: a game failed: " + fault);
         if (runs.Count == 0)
         {
@@ -79,8 +83,33 @@ internal static class AutoplayCommand
         return faults.IsEmpty ? 0 : DesktopHost.StartupFailedExitCode;
     }
 
+    /// <summary>One game for a worker, and the line that asks for it ("level seed strategy difficulty").</summary>
+    private sealed record Game(int Level, int Seed, string Strategy, string Difficulty)
+    {
+        public string Line => string.Create(CultureInfo.InvariantCulture, $"{Level} {Seed} {Strategy} {Difficulty}");
+    }
+
+    /// <summary>The difficulties asked for, by their names in the content; null (after one line on stderr) for an unknown one.</summary>
+    private static List<string>? Difficulties(CommandLineOptions options)
+    {
+        var known = ContentLoader.FindFolder() is { } folder ? ContentLoader.Load(folder).Difficulties : DifficultiesData.Plain;
+        if (options.Difficulties.Count == 0) return [known.Default];
+        var names = new List<string>();
+        foreach (var name in options.Difficulties)
+        {
+            var match = known.Levels.FirstOrDefault(d => string.Equals(d.Name, name, StringComparison.OrdinalIgnoreCase));
+            if (match is null)
+            {
+                DesktopHost.WriteError($"Tetherline: option --difficulty knows {string.Join(", ", known.Levels.Select(d => d.Name))}, not '{name}'");
+                return null;
+            }
+            if (!names.Contains(match.Name)) names.Add(match.Name);
+        }
+        return names;
+    }
+
     /// <summary>Starts one worker and feeds it games from the queue, one at a time, until the queue is empty.</summary>
-    private static void Drive(ConcurrentQueue<(int Level, int Seed, string Strategy)> queue, ConcurrentBag<BalanceRun> results,
+    private static void Drive(ConcurrentQueue<Game> queue, ConcurrentBag<BalanceRun> results,
         ConcurrentBag<string> faults, Action finished)
     {
         if (queue.IsEmpty) return;
@@ -89,12 +118,12 @@ internal static class AutoplayCommand
         {
             while (queue.TryDequeue(out var game))
             {
-                worker.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{game.Level} {game.Seed} {game.Strategy}"));
+                worker.StandardInput.WriteLine(game.Line);
                 worker.StandardInput.Flush();
                 var line = worker.StandardOutput.ReadLine();
                 if (line is null)
                 {
-                    faults.Add($"{game.Level} {game.Seed} {game.Strategy}: the worker stopped");
+                    faults.Add($"{game.Line}: the worker stopped");
                     finished();
                     return;
                 }

@@ -5,7 +5,7 @@ using Tetherline.Autoplay.Balance;
 namespace Tetherline.Desktop.Balance;
 
 /// <summary>
-/// One of the autoplay runner's worker processes: reads games ("level seed strategy") from standard input, plays
+/// One of the autoplay runner's worker processes: reads games ("level seed strategy difficulty") from standard input, plays
 /// each, and answers with its result as one JSON line. The game keeps its controllers one per process, so each
 /// worker plays one game at a time and the runner starts one worker per core.
 /// </summary>
@@ -19,11 +19,12 @@ internal static class AutoplayWorker
         while (Console.In.ReadLine() is { } line)
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 3) continue;
+            if (parts.Length is not (3 or 4)) continue;
             string answer;
             try
             {
-                var run = BalanceGame.Play(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), parts[2]);
+                var run = BalanceGame.Play(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), parts[2],
+                    difficulty: parts.Length > 3 ? parts[3] : "");
                 answer = JsonSerializer.Serialize(run);
             }
             catch (Exception ex)
