@@ -45,6 +45,7 @@ internal static class ItemTemplateBuilder
         item.characterAttackType = data.CharacterAttackType;
         item.level = data.Level;
         item.price = data.Price;
+        item.damage = data.Damage;
         item.damageByLevel = new List<int>(data.DamageByLevel);
         item.damage = item.DamageAt(data.Level);
         item.cooldownTime = data.CooldownTime;
