@@ -185,6 +185,39 @@ public sealed partial class LevelPlayer
         return mover.point != from;
     }
 
+    /// <summary>
+    /// Moves a soldier to the free slot nearest the way from the peg to the exit that makes no wall with another item
+    /// and that the rope can reach; false when there is none to move or nowhere to go.
+    /// </summary>
+    private bool FreeSoldier()
+    {
+        Click("RopeRestartButton");
+        Host.Step();
+        var items = BoardItems();
+        var board = Stops(items);
+        var slots = FreeSlots().ConvertAll(p => p.Transform.Position2D);
+        slots.Sort((a, b) => Detour(a).CompareTo(Detour(b)));
+        var order = Enumerable.Range(0, items.Count).Where(i => items[i].itemType is ItemType.Soldier or ItemType.Boss)
+            .OrderBy(i => Detour(items[i])).ToList();
+        foreach (var i in order)
+        {
+            var others = new List<Stop>(board);
+            others.RemoveAt(i);
+            foreach (var slot in slots)
+            {
+                if (WallsWith(others, slot) > 0) continue;
+                var alone = board[i] with { At = slot };
+                if (RopePlanner.Length(ropeData.Start, [alone], ropeData.Exit) > PlanBudget()
+                    || !RopePlanner.EveryStopTouched(ropeData.Start, [alone], ropeData.Exit)) continue;
+                var from = items[i].point;
+                DragItem(items[i], slot);
+                boardValues.Clear();
+                if (items[i].point != from) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The least gain a move must bring: each drag costs a little time, and plans are estimates.</summary>
     private const float MoveGain = 3f;
 

@@ -120,7 +120,10 @@ public sealed partial class LevelPlayer
     {
         if (IsOver) return false;
         Shop(strategy);
-        if (!LayRope(strategy) || !Ui.fightButton!.Interactable) return false;
+        var laid = LayRope(strategy);
+        // A searching player that walled its soldiers in moves one into the open and tries again.
+        for (var retry = 0; !laid && strategy.Buy == BuyPolicy.Search && retry < 4 && FreeSoldier(); retry++) laid = LayRope(strategy);
+        if (!laid || !Ui.fightButton!.Interactable) return false;
         var stage = Game.currentStage;
         SoldiersAtLastFight = 0;
         ArmedAtLastFight = 0;
