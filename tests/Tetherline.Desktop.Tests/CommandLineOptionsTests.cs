@@ -77,7 +77,9 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--autoplay", "--levels", "5-1" }, "--levels needs positive numbers in rising ranges")]
     [InlineData(new[] { "--autoplay", "--seeds", "1-x" }, "--seeds needs numbers or ranges like 1-5, not '1-x'")]
     [InlineData(new[] { "--autoplay", "--seeds", "1-999999" }, "--seeds stands for more than 100000 numbers")]
-    [InlineData(new[] { "--autoplay", "--strategy", "simple,lucky" }, "--strategy knows simple, skilled, not 'lucky'")]
+    [InlineData(new[] { "--autoplay", "--strategy", "simple,lucky" }, "--strategy knows simple, skilled, expert, not 'lucky'")]
+    [InlineData(new[] { "--difficulty", "Hard" }, "--difficulty needs --autoplay")]
+    [InlineData(new[] { "--autoplay", "--difficulty" }, "--difficulty needs a value")]
     public void Parse_BadCommandLine_FailsWithUsageCodeAndOneLine(string[] args, string expected)
     {
         var o = CommandLineOptions.Parse(args);
@@ -94,11 +96,22 @@ public sealed class CommandLineOptionsTests
     public void Parse_Autoplay_TakesTheListsInOrderWithoutRepeats(string commandLine, string levels, string seeds, string strategies)
     {
         var o = CommandLineOptions.Parse(commandLine.Split(' '));
+        Assert.Empty(o.Difficulties);
 
         Assert.Null(o.Error);
         Assert.True(o.Autoplay);
         Assert.Equal(levels, string.Join(",", o.Levels));
         Assert.Equal(seeds, string.Join(",", o.Seeds));
         Assert.Equal(strategies, string.Join(",", o.Strategies));
+    }
+
+    [Fact]
+    public void Parse_AutoplayDifficulties_TakesTheList()
+    {
+        var o = CommandLineOptions.Parse(["--autoplay", "--strategy", "expert", "--difficulty", "Relaxed, Hard"]);
+
+        Assert.Null(o.Error);
+        Assert.Equal(["Relaxed", "Hard"], o.Difficulties);
+        Assert.Equal(["expert"], o.Strategies);
     }
 }

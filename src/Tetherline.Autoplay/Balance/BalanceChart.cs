@@ -8,7 +8,7 @@ namespace Tetherline.Autoplay.Balance;
 /// </summary>
 public static class BalanceChart
 {
-    public const int Width = 900;
+    public const int Width = 1040;
     public const int Height = 540;
 
     public static void Save(IReadOnlyList<BalanceRow> rows, string path)
@@ -40,8 +40,8 @@ public static class BalanceChart
         if (levels.Count > 0) plot.Axes.SetLimitsX(levels[0] - 0.5, levels[^1] + 0.5);
         plot.Axes.Left.Label.Text = "Win rate (%)";
         plot.Title($"Win rate by level ({rows.Sum(r => r.Games)} games)");
-        plot.Legend.Alignment = Alignment.LowerLeft;
-        plot.ShowLegend();
+        // Beside the plot, where it hides no line.
+        plot.ShowLegend(Edge.Right);
         plot.SavePng(path, Width, Height);
     }
 }

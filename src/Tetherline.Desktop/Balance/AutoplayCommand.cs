@@ -20,7 +20,17 @@ internal static class AutoplayCommand
 
     public static int Run(CommandLineOptions options)
     {
-        if (Difficulties(options) is not { } difficulties) return CommandLineOptions.UsageExitCode;
+        DifficultiesData known;
+        try
+        {
+            known = ContentLoader.FindFolder() is { } contentFolder ? ContentLoader.Load(contentFolder).Difficulties : DifficultiesData.Plain;
+        }
+        catch (ContentException ex)
+        {
+            DesktopHost.WriteError("Tetherline: " + ex.Message);
+            return DesktopHost.StartupFailedExitCode;
+        }
+        if (Difficulties(options, known) is not { } difficulties) return CommandLineOptions.UsageExitCode;
         var games = new List<Game>();
         foreach (var difficulty in difficulties)
             foreach (var level in options.Levels)
@@ -90,9 +100,8 @@ internal static class AutoplayCommand
     }
 
     /// <summary>The difficulties asked for, by their names in the content; null (after one line on stderr) for an unknown one.</summary>
-    private static List<string>? Difficulties(CommandLineOptions options)
+    private static List<string>? Difficulties(CommandLineOptions options, DifficultiesData known)
     {
-        var known = ContentLoader.FindFolder() is { } folder ? ContentLoader.Load(folder).Difficulties : DifficultiesData.Plain;
         if (options.Difficulties.Count == 0) return [known.Default];
         var names = new List<string>();
         foreach (var name in options.Difficulties)
