@@ -132,6 +132,26 @@ public class DifficultyTests
         Assert.Equal("3 stars on Tough: no base hit", f.Ui.winStarsText!.Text);
     }
 
+    [Fact]
+    public void Title_DifficultyChosen_StripShowsItsOwnBestStars()
+    {
+        var f = new MainSceneFixture(Content(), s =>
+        {
+            new TutorialProgress(s).Step = TutorialStep.Done;
+            s.SetInt(GameManager.LevelKey, 3);
+            s.SetInt(LevelStars.Key(1), 3);
+            s.SetInt(LevelStars.Key(2), 3);
+            s.SetInt("bestStars1_tough", 1);
+        }, pressStart: false);
+        var strip = f.Object("LevelStrip").GetComponent<Tetherline.UI.LevelStrip>()!;
+        Assert.Equal([(1, 3), (2, 3)], strip.Shown());
+
+        f.Click("SettingsButton");
+        f.Click("DifficultyButton");
+
+        Assert.Equal([(1, 1), (2, 0)], strip.Shown());
+    }
+
     public static TheoryData<int[], float, int[], bool> Counts => new()
     {
         // One a wave at one half: every other wave, not none and not all.
