@@ -21,7 +21,6 @@ public sealed class FightWorth
     // A Soldier item releases one soldier per charge and wait (about 3 s); the figures below are per such cycle.
     private const float SoldierCycle = 3f;
     private const float MultipleCharge = 1.5f;
-    private const float GunCycle = 2.5f;
     private const float CopiesCaught = 1.6f;
     private const float StreamPoints = 6f;
 
@@ -115,8 +114,9 @@ public sealed class FightWorth
                 }
                 case ItemType.Gun when n > 0 && RopePlanner.IsGun(stop.Weapon):
                 {
-                    // Soldiers come in groups (an original and its copies): the gun arms the groups that find it charged.
-                    var share = MathF.Min(1f, SoldierCycle / (GunCycle * n));
+                    // Soldier items charge in step from the fight's start, so their soldiers reach the gun together,
+                    // within its wait, and all find it charged.
+                    const float share = 1f;
                     // Reach counts too: a gun that shoots further fells more before they close in.
                     var group = Group(stop.Weapon);
                     var dps = GunDamage(stop.Weapon, stop.Level) * soldier.AttackSpeed[group] * (0.5f + 0.5f * soldier.Radius[group] / soldier.Radius[1]);

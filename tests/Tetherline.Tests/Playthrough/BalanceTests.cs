@@ -29,21 +29,22 @@ public class BalanceTests
         { "skilled", "Normal", 5, 1, true },
         { "skilled", "Normal", 5, 3, false },
         { "skilled", "Normal", 15, 1, false },
-        // The expert: all of level 2, 95% of level 5, 88% of level 8, 73% of level 12, 38% of level 20.
+        // The expert: all of level 2, 95% of level 5, 90% of level 8, 60% of level 12, 48% of level 20.
         { "expert", "Normal", 2, 1, true },
         { "expert", "Normal", 5, 1, true },
         { "expert", "Normal", 8, 1, true },
         { "expert", "Normal", 8, 6, false },
-        { "expert", "Normal", 12, 3, true },
+        { "expert", "Normal", 12, 1, true },
+        { "expert", "Normal", 12, 2, false },
         { "expert", "Normal", 20, 1, true },
         { "expert", "Normal", 20, 2, false },
         // Relaxed: the new player wins every level.
         { "simple", "Relaxed", 12, 1, true },
         { "simple", "Relaxed", 20, 1, true },
-        // Hard: the expert wins a third of level 5 and 15% of level 20.
+        // Hard: the expert wins 30% of level 5 and 13% of level 20.
         { "expert", "Hard", 5, 1, false },
         { "expert", "Hard", 5, 3, true },
-        { "expert", "Hard", 20, 2, true },
+        { "expert", "Hard", 20, 7, true },
         { "expert", "Hard", 20, 1, false },
     };
 
