@@ -15,6 +15,7 @@ public class RecordingFileTests
         StartedUtc = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc),
         Settings = new SortedDictionary<string, int> { ["Level"] = 3 },
         ReduceMotion = true,
+        Difficulty = "Hard",
         Muted = true,
         MusicVolume = 0.25f,
         TrackHover = true,
