@@ -11,4 +11,7 @@ public enum BuyPolicy
 
     /// <summary>Whatever it rates best for the gold, fighters first, then the items that make fighters stronger.</summary>
     Greedy,
+
+    /// <summary>The best set of offers found by a search over purchases, merges and rope routes (the expert).</summary>
+    Search,
 }

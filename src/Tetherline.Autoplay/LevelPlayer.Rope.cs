@@ -29,7 +29,9 @@ public sealed partial class LevelPlayer
         var routes = new List<List<Stop>>();
         var budget = PlanBudget();
         for (var attempt = 0; attempt < RopeAttempts; attempt++, budget -= 0.35f)
-            routes.Add(strategy.RopeItems ? RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget) : new List<Stop>());
+            routes.Add(!strategy.RopeItems ? new List<Stop>()
+                : strategy.Buy == BuyPolicy.Search ? RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget, Worth.Value)
+                : RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget));
         if (strategy.RopeItems)
         {
             var soldiers = board.FindAll(s => s.Type is ItemType.Soldier or ItemType.Boss);

@@ -16,6 +16,11 @@ public sealed partial class LevelPlayer
     public void Shop(PlayStrategy strategy)
     {
         if (strategy.Buy == BuyPolicy.None || IsOver) return;
+        if (strategy.Buy == BuyPolicy.Search)
+        {
+            ExpertShop(strategy);
+            return;
+        }
         var rerolls = 0;
         var buys = 0;
         for (var action = 0; action < ShopActionLimit; action++)
@@ -169,7 +174,9 @@ public sealed partial class LevelPlayer
                 var (keep, move) = Detour(items[i]) <= Detour(items[j]) ? (items[i], items[j]) : (items[j], items[i]);
                 var level = keep.level;
                 DragItem(move, keep.point!.Transform.Position2D);
-                if (keep.level > level) return true;
+                if (keep.level <= level) continue;
+                Merges++;
+                return true;
             }
         return false;
     }

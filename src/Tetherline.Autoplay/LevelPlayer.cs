@@ -31,7 +31,9 @@ public sealed partial class LevelPlayer
     /// <param name="seed">The seed of the engine's random source: the same seed plays the same game.</param>
     /// <param name="settings">Further stored settings; "firsttutorial" defaults to 5 (tutorial done).</param>
     /// <param name="content">The content; the shipped files by default.</param>
-    public LevelPlayer(int level = 1, int seed = 1, IReadOnlyDictionary<string, int>? settings = null, GameContent? content = null)
+    /// <param name="difficulty">The difficulty chosen in the preferences (a name of content/difficulty.json); empty for the default.</param>
+    public LevelPlayer(int level = 1, int seed = 1, IReadOnlyDictionary<string, int>? settings = null, GameContent? content = null,
+        string difficulty = "")
     {
         Content = content ?? ShippedContent.Value;
         ropeData = Content.MainScene.Rope;
@@ -42,6 +44,7 @@ public sealed partial class LevelPlayer
         if (settings is not null)
             foreach (var (key, value) in settings) store.SetInt(key, value);
         Level = level;
+        Host.Engine.Preferences.Difficulty = difficulty;
     }
 
     /// <summary>
@@ -68,6 +71,18 @@ public sealed partial class LevelPlayer
 
     /// <summary>How many soldiers the last fight released (copies included).</summary>
     public int SoldiersAtLastFight { get; private set; }
+
+    /// <summary>How many soldiers of the last fight were armed at once, at most.</summary>
+    public int ArmedAtLastFight { get; private set; }
+
+    /// <summary>Merges made so far (board items merged, and store items bought into equal ones).</summary>
+    public int Merges { get; private set; }
+
+    /// <summary>Whether a fight so far had a Multiple on the rope.</summary>
+    public bool RopedMultiple { get; private set; }
+
+    /// <summary>Whether a fight so far had a Gold item on the rope.</summary>
+    public bool RopedGold { get; private set; }
 
     /// <summary>Waves cleared so far.</summary>
     public int WavesCleared { get; private set; }
@@ -105,14 +120,28 @@ public sealed partial class LevelPlayer
     {
         if (IsOver) return false;
         Shop(strategy);
-        if (!LayRope(strategy) || !Ui.fightButton!.Interactable) return false;
+        var laid = LayRope(strategy);
+        // A searching player that walled its soldiers in moves one into the open and tries again.
+        for (var retry = 0; !laid && strategy.Buy == BuyPolicy.Search && retry < 4 && FreeSoldier(); retry++) laid = LayRope(strategy);
+        if (!laid || !Ui.fightButton!.Interactable) return false;
         var stage = Game.currentStage;
         SoldiersAtLastFight = 0;
+        ArmedAtLastFight = 0;
+        foreach (var item in Game.usedItems)
+        {
+            if (item.IsDestroyed) continue;
+            RopedMultiple |= item.itemType == ItemType.Multiple;
+            RopedGold |= item.itemType == ItemType.Gold;
+        }
         Click("FightButton");
         for (var i = 0; i < WaveFrameLimit; i++)
         {
             Host.Step();
             if (Game.allSoldiers.Count > SoldiersAtLastFight) SoldiersAtLastFight = Game.allSoldiers.Count;
+            var armed = 0;
+            foreach (var s in Game.allSoldiers)
+                if (!s.IsDestroyed && s.attackType != CharacterAttackType.Unarmed) armed++;
+            if (armed > ArmedAtLastFight) ArmedAtLastFight = armed;
             if (IsOver) break;
             if (Game.gameState == GameState.Puzzle && Game.currentStage > stage && CameraSettled()) break;
         }

@@ -15,4 +15,7 @@ public sealed record PlayStrategy(BuyPolicy Buy, bool Merge = false, int Rerolls
 
     /// <summary>Buys the best value, merges and rerolls.</summary>
     public static PlayStrategy Skilled { get; } = new(BuyPolicy.Greedy, Merge: true, RerollsPerWave: 3);
+
+    /// <summary>Searches purchases, merges and rope routes together and judges them by the fight they make.</summary>
+    public static PlayStrategy Expert { get; } = new(BuyPolicy.Search, Merge: true, RerollsPerWave: 4);
 }

@@ -16,11 +16,12 @@ public static class RecordedPlay
     /// <param name="waves">Waves to play; null plays the level to its end.</param>
     /// <param name="checkEvery">Frames between state checks in the recording.</param>
     /// <param name="edit">Changes to the header (tests make bad recordings with it).</param>
+    /// <param name="difficulty">The difficulty chosen in the preferences; the default one when empty.</param>
     /// <returns>The player, its game over or its waves played, and the state hash after each frame (with <paramref name="checkEvery"/> 1).</returns>
     public static (LevelPlayer Player, List<ulong> States) Record(string path, int level, int seed, PlayStrategy strategy,
-        int? waves = null, int checkEvery = 60, Func<RecordingHeader, RecordingHeader>? edit = null)
+        int? waves = null, int checkEvery = 60, Func<RecordingHeader, RecordingHeader>? edit = null, string difficulty = "")
     {
-        var player = new LevelPlayer(level, seed);
+        var player = new LevelPlayer(level, seed, difficulty: difficulty);
         var states = new List<ulong>();
         Start(player, path, seed, checkEvery, edit, checkEvery == 1 ? states : null);
         player.StartLevel();

@@ -85,27 +85,31 @@ public static class RopePlanner
     /// and place that buy the most value per unit of extra rope. A route is kept only where the tip can be led along
     /// it: two items set close together are a wall the plan goes round rather than through.
     /// </summary>
-    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget)
+    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget) =>
+        Plan(start, exit, items, budget, Value);
+
+    /// <summary>The most valuable route within <paramref name="budget"/> by <paramref name="value"/>'s measure (see the other overload).</summary>
+    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth)
     {
         // Greedy insertion alone never gives up a cheap item for a better one further away (a gun the rope can only
         // reach by leaving a soldier out), so it is also run from each item alone. Walls are judged on the finished
         // route (a route round both items of a wall may only be clear once complete); greedy insertion that keeps
         // every step clear is the fallback.
-        var best = Insert(start, exit, items, budget, -1, stepsClear: true);
-        var bestValue = Value(best);
+        var best = Insert(start, exit, items, budget, -1, stepsClear: true, worth);
+        var bestValue = worth(best);
         for (var seed = -1; seed < items.Count; seed++)
         {
-            var route = Insert(start, exit, items, budget, seed, stepsClear: false);
+            var route = Insert(start, exit, items, budget, seed, stepsClear: false, worth);
             if (!PathClear(start, route, exit, items)) continue;
-            var value = Value(route);
+            var value = worth(route);
             if (value > bestValue + 1e-3f || (value > bestValue - 1e-3f && Length(start, route, exit) < Length(start, best, exit) - 1e-3f))
             {
                 best = route;
                 bestValue = value;
             }
         }
-        var sweep = Sweep(start, exit, items, budget);
-        if (Value(sweep) > bestValue + 1e-3f) best = sweep;
+        var sweep = Sweep(start, exit, items, budget, worth);
+        if (worth(sweep) > bestValue + 1e-3f) best = sweep;
         return best;
     }
 
@@ -114,7 +118,7 @@ public static class RopePlanner
     /// close to pass between: all items in order of x, the one worth least per unit of rope dropped until the route
     /// fits the budget and the tip's way is clear.
     /// </summary>
-    private static List<Stop> Sweep(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget)
+    private static List<Stop> Sweep(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth)
     {
         var route = new List<Stop>(items);
         route.Sort((a, b) => a.At.X.CompareTo(b.At.X));
@@ -126,14 +130,14 @@ public static class RopePlanner
             var drop = 0;
             var dropScore = float.MaxValue;
             var length = Length(start, route, exit);
-            var value = Value(route);
+            var value = worth(route);
             for (var i = 0; i < route.Count; i++)
             {
                 trial.Clear();
                 trial.AddRange(route);
                 trial.RemoveAt(i);
                 var saved = MathF.Max(length - Length(start, trial, exit), 0.01f);
-                var score = (value - Value(trial)) / saved;
+                var score = (value - worth(trial)) / saved;
                 if (score < dropScore)
                 {
                     dropScore = score;
@@ -145,7 +149,8 @@ public static class RopePlanner
         return route;
     }
 
-    private static List<Stop> Insert(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, int seed, bool stepsClear)
+    private static List<Stop> Insert(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, int seed, bool stepsClear,
+        Func<IReadOnlyList<Stop>, float> worth)
     {
         var route = new List<Stop>();
         var used = new bool[items.Count];
@@ -159,7 +164,7 @@ public static class RopePlanner
         while (true)
         {
             var length = Length(start, route, exit);
-            var value = Value(route);
+            var value = worth(route);
             var best = -1;
             var bestAt = 0;
             var bestRatio = 0f;
@@ -173,7 +178,7 @@ public static class RopePlanner
                     trial.Insert(k, items[i]);
                     var l = Length(start, trial, exit);
                     if (l > budget || !EveryStopTouched(start, trial, exit)) continue;
-                    var gain = Value(trial) - value;
+                    var gain = worth(trial) - value;
                     if (gain <= 0f) continue;
                     if (stepsClear && !PathClear(start, trial, exit, items)) continue;
                     var ratio = gain / MathF.Max(l - length, 0.05f);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
 using Tetherline.Autoplay.Balance;
+using Tetherline.Content;
 using Tetherline.Platform;
 
 namespace Tetherline.Balance;
@@ -17,11 +18,24 @@ internal static class AutoplayCommand
 
     public static int Run(BalanceOptions options)
     {
-        var games = new List<(int Level, int Seed, string Strategy)>();
-        foreach (var level in options.Levels)
-            foreach (var strategy in options.Strategies)
-                foreach (var seed in options.Seeds)
-                    games.Add((level, seed, strategy));
+        DifficultiesData known;
+        try
+        {
+            known = ContentLoader.FindFolder() is { } contentFolder ? ContentLoader.Load(contentFolder).Difficulties : DifficultiesData.Plain;
+        }
+        catch (ContentException ex)
+        {
+            Console.Error.WriteLine("Tetherline balance: " + ex.Message);
+            return BalanceOptions.FailedExitCode;
+        }
+        if (Difficulties(options, known) is not { } difficulties) return BalanceOptions.UsageExitCode;
+        var specs = new List<BalanceGameSpec>();
+        foreach (var difficulty in difficulties)
+            foreach (var level in options.Levels)
+                foreach (var strategy in options.Strategies)
+                    foreach (var seed in options.Seeds)
+                        specs.Add(new BalanceGameSpec(level, seed, strategy, difficulty));
+        var games = specs;
         var workers = Math.Min(games.Count, options.Jobs ?? Environment.ProcessorCount);
         var folder = options.OutDir is { } o ? Path.GetFullPath(o) : Path.Combine(DataFolder.Resolve(options.DataDir), ReportsFolderName);
         // The report's folder is tried before the first game, so a long run never ends in a report it cannot write.
@@ -31,7 +45,6 @@ internal static class AutoplayCommand
             return BalanceOptions.FailedExitCode;
         }
 
-        var specs = games.Select(g => new BalanceGameSpec(g.Level, g.Seed, g.Strategy)).ToList();
         var clock = Stopwatch.StartNew();
         BalanceBatch batch = null!;
         var done = 0;
@@ -66,7 +79,8 @@ internal static class AutoplayCommand
         }
         clock.Stop();
 
-        var runs = batch.Runs.OrderBy(r => r.Level).ThenBy(r => options.Strategies.ToList().IndexOf(r.Strategy)).ThenBy(r => r.Seed).ToList();
+        var runs = batch.Runs.OrderBy(r => difficulties.IndexOf(r.Difficulty)).ThenBy(r => r.Level)
+            .ThenBy(r => options.Strategies.ToList().IndexOf(r.Strategy)).ThenBy(r => r.Seed).ToList();
         foreach (var fault in batch.Faults) Console.Error.WriteLine("Tetherline balance: a game failed: " + fault);
         if (runs.Count == 0)
         {
@@ -87,6 +101,24 @@ internal static class AutoplayCommand
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"\n{runs.Count} games in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers; report: {markdown} (chart {Path.Combine(folder, BalanceReport.ChartFileName)})"));
         return batch.Faults.Count == 0 ? 0 : BalanceOptions.FailedExitCode;
+    }
+
+    /// <summary>The difficulties asked for, by their names in the content; null (after one line on stderr) for an unknown one.</summary>
+    private static List<string>? Difficulties(BalanceOptions options, DifficultiesData known)
+    {
+        if (options.Difficulties.Count == 0) return [known.Default];
+        var names = new List<string>();
+        foreach (var name in options.Difficulties)
+        {
+            var match = known.Levels.FirstOrDefault(d => string.Equals(d.Name, name, StringComparison.OrdinalIgnoreCase));
+            if (match is null)
+            {
+                Console.Error.WriteLine($"Tetherline balance: option --difficulty knows {string.Join(", ", known.Levels.Select(d => d.Name))}, not '{name}'");
+                return null;
+            }
+            if (!names.Contains(match.Name)) names.Add(match.Name);
+        }
+        return names;
     }
 
     /// <summary>Null when the report's folder can be made and its files written there, else why not.</summary>

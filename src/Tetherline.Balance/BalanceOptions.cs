@@ -24,7 +24,8 @@ internal sealed class BalanceOptions
         "Options:\n" +
         "  --levels LIST        the levels, e.g. 1-5 or 1,3,5 (default 1-5)\n" +
         "  --seeds LIST         the seeds, e.g. 1-40 (default 1-40)\n" +
-        "  --strategy LIST      the strategies, comma-separated (default simple,skilled)\n" +
+        "  --strategy LIST      the strategies: simple, skilled, expert, comma-separated (default simple,skilled)\n" +
+        "  --difficulty LIST    the difficulties: Relaxed, Normal, Hard, comma-separated (default: Normal)\n" +
         "  --jobs N             games played at once (default: one per core)\n" +
         "  --out DIR            where the report goes (default: the data folder's reports/)\n" +
         "  --data-dir DIR       the data folder whose reports/ is the default for --out\n" +
@@ -37,6 +38,9 @@ internal sealed class BalanceOptions
     public IReadOnlyList<int> Levels { get; private set; } = [1, 2, 3, 4, 5];
     public IReadOnlyList<int> Seeds { get; private set; } = Enumerable.Range(1, 40).ToArray();
     public IReadOnlyList<string> Strategies { get; private set; } = ["simple", "skilled"];
+
+    /// <summary>The difficulties (names in content/difficulty.json); empty plays the default one.</summary>
+    public IReadOnlyList<string> Difficulties { get; private set; } = [];
 
     /// <summary>Games played at once; null for one per core.</summary>
     public int? Jobs { get; private set; }
@@ -74,6 +78,9 @@ internal sealed class BalanceOptions
                     break;
                 case "--strategy":
                     if (o.TakeValue(args, ref i, arg) is { } strategies) o.Strategies = strategies.Split(',', StringSplitOptions.TrimEntries);
+                    break;
+                case "--difficulty":
+                    if (o.TakeValue(args, ref i, arg) is { } difficulties) o.Difficulties = difficulties.Split(',', StringSplitOptions.TrimEntries);
                     break;
                 case "--jobs":
                     if (o.TakeValue(args, ref i, arg) is not { } jobsText) break;

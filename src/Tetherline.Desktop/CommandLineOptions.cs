@@ -148,6 +148,7 @@ public sealed class CommandLineOptions
                 case "--levels":
                 case "--seeds":
                 case "--strategy":
+                case "--difficulty":
                 case "--jobs":
                 case "--out":
                     o.Error = $"option {arg} belongs to the balance tool now: {BalanceToolCommand}";

@@ -72,6 +72,19 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(StateDigest.Hash(player.Host.Engine), replayed[^1]);
     }
 
+    [Fact]
+    public void Replay_SessionOnHard_SameGameOnHardEveryFrame()
+    {
+        var path = Path.Combine(dir, "hard.tlrec");
+        var (player, recorded) = RecordedPlay.Record(path, 5, 3, PlayStrategy.Expert, waves: 2, checkEvery: 1, difficulty: "Hard");
+
+        var replayed = Replay(path, Path.Combine(dir, "a"));
+
+        Assert.Equal("Hard", player.Game.difficulty.Name);
+        Assert.Equal("Hard", ReplaySource.Load(path, GameStart.ContentFolder()).Header.Difficulty);
+        Assert.Equal(recorded, replayed);
+    }
+
     public static TheoryData<string, bool, string> BadRecordings => new()
     {
         { "flipped", true, "is damaged at frame 20" },

@@ -6,16 +6,18 @@ namespace Tetherline.Autoplay.Balance;
 public static class BalanceGame
 {
     /// <param name="content">The content; the shipped files when null.</param>
-    public static BalanceRun Play(int level, int seed, string strategy, GameContent? content = null)
+    /// <param name="difficulty">The difficulty's name; the default one when empty.</param>
+    public static BalanceRun Play(int level, int seed, string strategy, GameContent? content = null, string difficulty = "")
     {
         var plan = StrategyCatalog.Named(strategy) ?? throw new ArgumentException($"no strategy '{strategy}'", nameof(strategy));
-        var player = new LevelPlayer(level, seed, content: content);
+        var player = new LevelPlayer(level, seed, content: content, difficulty: difficulty);
         player.StartLevel();
         var startHealth = player.Game.health;
         var start = player.Host.Engine.Time.TimeAsDouble;
         var result = player.PlayLevel(plan);
         return new BalanceRun(level, seed, strategy, result.Won, result.WavesCleared, player.Game.totalStage,
             player.Game.goldCount, Math.Max(0, startHealth - result.HealthLeft),
-            Math.Round(player.Host.Engine.Time.TimeAsDouble - start, 2), result.Stuck);
+            Math.Round(player.Host.Engine.Time.TimeAsDouble - start, 2), result.Stuck, player.Game.difficulty.Name, player.RopedMultiple,
+            player.Merges, player.RopedGold);
     }
 }

@@ -3,8 +3,8 @@ using Tetherline.Content;
 
 namespace Tetherline.Autoplay.Balance;
 
-/// <summary>One game of a balance run: a level, a seed and a strategy's name.</summary>
-public readonly record struct BalanceGameSpec(int Level, int Seed, string Strategy);
+/// <summary>One game of a balance run: a level, a seed, a strategy's name and a difficulty's (the default when empty).</summary>
+public readonly record struct BalanceGameSpec(int Level, int Seed, string Strategy, string Difficulty = "");
 
 /// <summary>What a batch of games came to: a run for each game that finished, in the order asked, and the faults.</summary>
 public sealed record BalanceBatch(IReadOnlyList<BalanceRun> Runs, IReadOnlyList<string> Faults);
@@ -38,11 +38,12 @@ public static class BalanceRunner
                 var g = games[i];
                 try
                 {
-                    runs[i] = BalanceGame.Play(g.Level, g.Seed, g.Strategy, content);
+                    runs[i] = BalanceGame.Play(g.Level, g.Seed, g.Strategy, content, g.Difficulty);
                 }
                 catch (Exception ex)
                 {
-                    faults.Add($"{g.Level} {g.Seed} {g.Strategy}: {ex.GetType().Name}: {ex.Message}");
+                    var name = g.Difficulty.Length > 0 ? $"{g.Level} {g.Seed} {g.Strategy} {g.Difficulty}" : $"{g.Level} {g.Seed} {g.Strategy}";
+                    faults.Add($"{name}: {ex.GetType().Name}: {ex.Message}");
                 }
                 finished?.Invoke();
             }

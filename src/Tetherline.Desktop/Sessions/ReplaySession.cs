@@ -24,6 +24,7 @@ internal sealed class ReplaySession
         {
             ReduceMotion = header.ReduceMotion,
             TextSize = header.TextSize,
+            Difficulty = header.Difficulty,
             Fullscreen = header.Fullscreen,
             Muted = header.Muted,
             MusicVolume = header.MusicVolume,

@@ -29,6 +29,9 @@ public sealed record RecordingHeader
     /// <summary>The player's preferences at the start, which the game reads (screen shake, the settings panel).</summary>
     public bool ReduceMotion { get; init; }
     public int TextSize { get; init; } = Preferences.DefaultTextSize;
+
+    /// <summary>The difficulty chosen at the start (empty: none), which the game takes at level entry.</summary>
+    public string Difficulty { get; init; } = "";
     public bool Fullscreen { get; init; }
     public bool Muted { get; init; }
     public float MusicVolume { get; init; } = Preferences.DefaultMusicVolume;
@@ -48,6 +51,7 @@ public sealed record RecordingHeader
         Settings = engine.Settings.Snapshot(),
         ReduceMotion = engine.Preferences.ReduceMotion,
         TextSize = engine.Preferences.TextSize,
+        Difficulty = engine.Preferences.Difficulty,
         Fullscreen = engine.Preferences.Fullscreen,
         Muted = engine.Preferences.Muted,
         MusicVolume = engine.Preferences.MusicVolume,
@@ -79,6 +83,7 @@ public sealed record RecordingHeader
             w.WriteEndObject();
             w.WriteBoolean("reduceMotion", ReduceMotion);
             w.WriteNumber("textSize", TextSize);
+            if (Difficulty.Length > 0) w.WriteString("difficulty", Difficulty);
             w.WriteBoolean("fullscreen", Fullscreen);
             w.WriteBoolean("muted", Muted);
             w.WriteNumber("musicVolume", MusicVolume);
@@ -115,6 +120,7 @@ public sealed record RecordingHeader
             Settings = settings,
             ReduceMotion = Flag(root, "reduceMotion"),
             TextSize = root.TryGetProperty("textSize", out var text) ? text.GetInt32() : Preferences.DefaultTextSize,
+            Difficulty = root.TryGetProperty("difficulty", out var difficulty) ? difficulty.GetString() ?? "" : "",
             Fullscreen = Flag(root, "fullscreen"),
             Muted = Flag(root, "muted"),
             MusicVolume = root.TryGetProperty("musicVolume", out var music) ? music.GetSingle() : Preferences.DefaultMusicVolume,

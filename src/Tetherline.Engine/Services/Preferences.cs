@@ -5,7 +5,7 @@ namespace Tetherline.Platform;
 
 /// <summary>
 /// The player's preferences: volumes, mute, fullscreen, reduced motion, text size, the rope tip's click mode, the key
-/// and pad bindings and the window's last placement, kept in
+/// and pad bindings, the difficulty and the window's last placement, kept in
 /// <c>preferences.json</c> beside the progress. Every change is written through at once and atomically, as the
 /// settings store does; a damaged file is kept aside as <c>&lt;file&gt;.bad-&lt;stamp&gt;</c> with a warning and the
 /// defaults apply; a value of the wrong type or out of range is replaced by its default with a warning. Without a
@@ -29,8 +29,12 @@ public sealed class Preferences
     private bool reduceMotion;
     private int textSize = DefaultTextSize;
     private bool tipFollowsPointer;
+    private string difficulty = "";
     private WindowPlacement? window;
     private readonly SortedDictionary<string, InputBinding> bindings = new(StringComparer.Ordinal);
+
+    /// <summary>The longest difficulty name kept; a longer one, or one with other than ASCII letters, is refused.</summary>
+    public const int MaxDifficultyLength = 10;
 
     /// <param name="filePath">The preferences file; null keeps them in memory.</param>
     /// <param name="log">Where load and save problems are reported.</param>
@@ -145,6 +149,18 @@ public sealed class Preferences
         Save();
         Changed?.Invoke();
     }
+    /// <summary>
+    /// The name of the difficulty chosen (ASCII letters, at most <see cref="MaxDifficultyLength"/>); empty when none
+    /// was chosen. The game knows the names; anything else is stored as empty.
+    /// </summary>
+    public string Difficulty
+    {
+        get => difficulty;
+        set => Set(ref difficulty, IsDifficultyName(value) ? value : "");
+    }
+
+    private static bool IsDifficultyName(string? name) =>
+        name is { Length: > 0 and <= MaxDifficultyLength } && name.All(char.IsAsciiLetter);
 
     /// <summary>The window's last position and size when it was not fullscreen; null when never stored.</summary>
     public WindowPlacement? Window
@@ -214,6 +230,7 @@ public sealed class Preferences
         textSize = Percent(root, nameof(TextSize));
         tipFollowsPointer = Flag(root, nameof(TipFollowsPointer));
         ReadBindings(root);
+        difficulty = Name(root, nameof(Difficulty));
         if (!root.TryGetProperty(nameof(Window), out var w) || w.ValueKind == JsonValueKind.Null) return;
         if (w.ValueKind == JsonValueKind.Object && Whole(w, "X") is { } x && Whole(w, "Y") is { } y && Whole(w, "Width") is { } width
             && Whole(w, "Height") is { } height && new WindowPlacement(x, y, width, height) is { IsUsable: true } placement)
@@ -285,6 +302,14 @@ public sealed class Preferences
         return false;
     }
 
+    private string Name(JsonElement root, string key)
+    {
+        if (!root.TryGetProperty(key, out var v)) return "";
+        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && (text.Length == 0 || IsDifficultyName(text))) return text;
+        Skipped(key, $"is not a word of at most {MaxDifficultyLength} letters");
+        return "";
+    }
+
     private static int? Whole(JsonElement obj, string key) =>
         obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null;
 
@@ -342,6 +367,7 @@ public sealed class Preferences
                         }
                         writer.WriteEndObject();
                     }
+                    if (difficulty.Length > 0) writer.WriteString(nameof(Difficulty), difficulty);
                     if (window is { } w)
                     {
                         writer.WriteStartObject(nameof(Window));

@@ -32,6 +32,21 @@ public sealed partial class Character : Component
     /// <summary>1 to 3, handed over by the releasing item; picks the sprite.</summary>
     public int level = 1;
 
+    /// <summary>Health and damage factors of a soldier released by an item of level 1, 2 and 3; empty: 1 at every level.</summary>
+    public List<float> levelBonus = new();
+
+    /// <summary>
+    /// A soldier just released by an item of <paramref name="itemLevel"/>: its template's health and damage times the
+    /// level's factor, rounded half away from zero. Copies made on the way keep what their original has.
+    /// </summary>
+    public void ApplyLevelBonus(int itemLevel)
+    {
+        if (levelBonus.Count == 0) return;
+        var factor = levelBonus[Math.Clamp(itemLevel, 1, levelBonus.Count) - 1];
+        health = Math.Max(1, Content.DifficultyData.Scale(health, factor));
+        damage = Content.DifficultyData.Scale(damage, factor);
+    }
+
     /// <summary>Where the rope touched the releasing item: the start of the walk.</summary>
     [SceneData] internal Vector2 contactPoint;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tetherline.Audio;
+using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
 
@@ -75,7 +76,7 @@ public sealed class EnemyManager : Component
             return 0;
         }
         var sum = 0;
-        foreach (var row in TableOf(_level).enemyList) sum += CountOf(row, _stageIndex - 1);
+        foreach (var count in WaveCounts(TableOf(_level), _stageIndex - 1)) sum += count;
         return sum;
     }
 
@@ -91,6 +92,47 @@ public sealed class EnemyManager : Component
     // A row without an entry for the wave contributes nothing (the content check asks for every wave).
     private static int CountOf(EnemyData.Enemy row, int stageIndex) =>
         stageIndex >= 0 && stageIndex < row.stagesCount.Count ? Math.Max(0, row.stagesCount[stageIndex]) : 0;
+
+    private static DifficultyData Difficulty => GameManager.instance?.difficulty ?? DifficultyData.Plain;
+
+    /// <summary>
+    /// The copies of each row of <paramref name="table"/> in wave <paramref name="stageIndex"/> (counted from 0) on the
+    /// level's difficulty. A row's copies over the waves so far are its table's copies times the difficulty's count
+    /// factor, rounded: so a factor of one half drops every other one of a row that sends one a wave, rather than
+    /// none or all. A wave the table fills keeps at least one enemy, and no wave passes the limit of enemies.
+    /// </summary>
+    public static int[] WaveCounts(EnemyData table, int stageIndex, float factor)
+    {
+        var counts = new int[table.enemyList.Count];
+        var total = 0;
+        for (var r = 0; r < counts.Length; r++)
+        {
+            var row = table.enemyList[r];
+            if (factor == 1f)
+            {
+                counts[r] = CountOf(row, stageIndex);
+            }
+            else
+            {
+                long before = 0;
+                for (var k = 0; k < stageIndex; k++) before += CountOf(row, k);
+                var upTo = before + CountOf(row, stageIndex);
+                counts[r] = (int)Math.Max(0, Math.Floor(upTo * (double)factor + 0.5) - Math.Floor(before * (double)factor + 0.5));
+            }
+            counts[r] = Math.Min(counts[r], ContentLimits.EnemiesPerWave - total);
+            total += counts[r];
+        }
+        if (total > 0) return counts;
+        for (var r = 0; r < counts.Length; r++)
+            if (CountOf(table.enemyList[r], stageIndex) > 0)
+            {
+                counts[r] = 1;
+                break;
+            }
+        return counts;
+    }
+
+    private static int[] WaveCounts(EnemyData table, int stageIndex) => WaveCounts(table, stageIndex, Difficulty.EnemyCount);
 
     private IEnumerator CreateEnemies(int _stageIndex, int _level)
     {
@@ -110,9 +152,12 @@ public sealed class EnemyManager : Component
         var table = TableOf(_level);
         var at = enemyCreatePoint is not null ? enemyCreatePoint.Position : Transform.Position;
         var game = GameManager.instance;
-        foreach (var row in table.enemyList)
+        var counts = WaveCounts(table, _stageIndex);
+        var difficulty = Difficulty;
+        for (var r = 0; r < table.enemyList.Count; r++)
         {
-            var copies = CountOf(row, _stageIndex);
+            var row = table.enemyList[r];
+            var copies = counts[r];
             if (row.enemyTemplate is null || copies == 0) continue;
             for (var c = 0; c < copies; c++)
             {
@@ -120,8 +165,9 @@ public sealed class EnemyManager : Component
                 go.SetActive(false);
                 if (go.GetComponent<Enemy>() is { } enemy)
                 {
-                    var bonusHealth = BonusHealth(Settings.GetInt(GameManager.LevelKey), game?.currentStage ?? _stageIndex + 1);
-                    enemy.FeaturesUpdate(row.enemyHealthRange, row.enemyDamage, row.moveSpeed, row.attackSpeed, row.isBoss, bonusHealth);
+                    var bonusHealth = BonusHealth(Settings.GetInt(GameManager.LevelKey), game?.currentStage ?? _stageIndex + 1) * difficulty.EnemyHealth;
+                    enemy.FeaturesUpdate(row.enemyHealthRange, DifficultyData.Scale(row.enemyDamage, difficulty.EnemyDamage), row.moveSpeed, row.attackSpeed,
+                        row.isBoss, bonusHealth);
                     enemy.MultipliersUpdate(_stageIndex, _level, healthMultiplier, damageMultiplier, speedMultiplier, attackSpeedMultiplier);
                 }
                 (row.isBoss ? waitCreateEnemyBossList : waitCreateEnemyList).Add(go);

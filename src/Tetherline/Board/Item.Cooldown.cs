@@ -113,6 +113,7 @@ public sealed partial class Item
             Destroy(go);
             return;
         }
+        soldier.ApplyLevelBonus(level);
         soldier.RopeInfoUpdate(contanctPoint, ropePosList, player, level);
         game.AllSoldiersAdd(soldier);
         if (itemType == ItemType.Boss)

@@ -20,6 +20,7 @@ public sealed partial class Item
         var next = level + 1;
         if (next > MaxLevel) return;
         level = next;
+        damage = DamageAt(next);
         if (next == MaxLevel) isMaxLevel = true;
         ShowPopup(next);
         Sound.Play(this, SoundCue.Merge, MergePitch(next));

@@ -45,6 +45,13 @@ public sealed partial class Item : Component
     /// <summary>Damage a Gun item hands to soldiers.</summary>
     public int damage = 10;
 
+    /// <summary>A Gun item's damage at levels 1, 2 and 3; empty keeps <see cref="damage"/> at every level.</summary>
+    public List<int> damageByLevel = new();
+
+    /// <summary>The damage a Gun item of <paramref name="atLevel"/> hands out.</summary>
+    public int DamageAt(int atLevel) =>
+        damageByLevel.Count == 0 ? damage : damageByLevel[Math.Clamp(atLevel, 1, damageByLevel.Count) - 1];
+
     /// <summary>The slot the item belongs to.</summary>
     public Point? point;
 

@@ -19,19 +19,22 @@ public static partial class ContentLoader
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in root.List("templates", 1))
         {
-            t.Only("name", "itemType", "characterAttackType", "level", "price", "damage", "cooldownTime", "cooldownWaitTime", "tip");
+            t.Only("name", "itemType", "characterAttackType", "level", "price", "damage", "cooldownTime", "cooldownWaitTime", "tip", "damageByLevel");
             var name = t.Text("name");
             if (!names.Add(name)) throw t.Field("name").Fail($"\"{name}\" names another template too");
+            var type = (ItemType)t.Int("itemType", 0, (int)ItemType.Boss);
+            var damage = t.Int("damage", 0, 1_000_000);
             templates.Add(new ItemTemplateData(
                 name,
-                (ItemType)t.Int("itemType", 0, (int)ItemType.Boss),
+                type,
                 (CharacterAttackType)t.Int("characterAttackType", 0, (int)CharacterAttackType.Ump),
                 t.Int("level", 1, 3),
                 t.Int("price", 0, 1_000_000),
-                t.Int("damage", 0, 1_000_000),
+                damage,
                 t.Positive("cooldownTime"),
                 t.Float("cooldownWaitTime", 0f, 600f),
-                OptionalText(t, "tip")));
+                OptionalText(t, "tip"))
+            { DamageByLevel = DamageByLevel(t, type, damage) });
         }
 
         var catalogue = new List<CatalogueEntryData>();
@@ -46,6 +49,21 @@ public static partial class ContentLoader
             catalogue.Add(new CatalogueEntryData(template, chance, e.Has("fromLevel") ? e.Int("fromLevel", 1, 1_000_000) : 1));
         }
         return new ItemsData(templates, catalogue, onlyRpg, radius);
+    }
+
+    /// <summary>
+    /// A Gun template's optional damage at levels 1 to 3: three whole numbers, the first its <c>damage</c>, none below
+    /// the one before (a merge never weakens an item).
+    /// </summary>
+    private static List<int> DamageByLevel(ContentNode t, ItemType type, int damage)
+    {
+        var levels = new List<int>();
+        if (!t.Has("damageByLevel")) return levels;
+        if (type != ItemType.Gun) throw t.Field("damageByLevel").Fail("only a Gun item (itemType 4) hands out damage");
+        foreach (var entry in t.List("damageByLevel", 3, 3)) levels.Add(entry.AsInt(0, 1_000_000));
+        if (levels[0] != damage) throw t.Field("damageByLevel").Fail($"its first entry is level 1's damage, {damage}, not {levels[0]}");
+        if (levels[1] < levels[0] || levels[2] < levels[1]) throw t.Field("damageByLevel").Fail("must not fall from one level to the next");
+        return levels;
     }
 
     /// <summary>The store's section of main_scene.json: its slots (at least as many as items per fill) and the price colour.</summary>

@@ -38,7 +38,7 @@ public static partial class ContentLoader
         var soldierNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var s in root.List("soldierTemplates", 1))
         {
-            s.Only("name", "sprites", "size", "health", "damage", "speed", "moveDuration", "attackType", "attackSpeed", "radius", "bullet");
+            s.Only("name", "sprites", "size", "health", "damage", "speed", "moveDuration", "attackType", "attackSpeed", "radius", "bullet", "levelBonus");
             var name = s.Text("name");
             if (!soldierNames.Add(name)) throw s.Field("name").Fail($"\"{name}\" names another template too");
             var sprites = s.Text("sprites");
@@ -49,7 +49,8 @@ public static partial class ContentLoader
             soldiers.Add(new SoldierTemplateData(name, sprites, s.Positive("size"), s.Int("health", 1), s.Int("damage", 0), s.Float("speed", 0f),
                 s.Positive("moveDuration"), (CharacterAttackType)s.Int("attackType", 0, (int)CharacterAttackType.Ump),
                 // A rate of 0 would wait forever between attacks; a radius of 0 only finds enemies on the soldier itself.
-                GroupList(s, "attackSpeed", positive: true), GroupList(s, "radius", positive: false), bullet));
+                GroupList(s, "attackSpeed", positive: true), GroupList(s, "radius", positive: false), bullet)
+            { LevelBonus = LevelBonus(s) });
         }
 
         var items = root.Object("itemSoldiers").Only("soldier", "boss", "bossDropsAt");
@@ -83,5 +84,19 @@ public static partial class ContentLoader
         var name = node.Text(field);
         if (!names.Contains(name)) throw node.Field(field).Fail($"\"{name}\" is not one of the soldierTemplates");
         return name;
+    }
+
+    /// <summary>
+    /// A soldier's optional factors by the level of the item that releases it: three numbers, the first 1 (a level-1
+    /// item releases the template as written), none below the one before, none above 10.
+    /// </summary>
+    private static List<float> LevelBonus(ContentNode s)
+    {
+        var factors = new List<float>();
+        if (!s.Has("levelBonus")) return factors;
+        foreach (var entry in s.List("levelBonus", 3, 3)) factors.Add(entry.AsFloat(1f, 10f));
+        if (factors[0] != 1f) throw s.Field("levelBonus").Fail("its first entry is level 1's factor and must be 1");
+        if (factors[1] < factors[0] || factors[2] < factors[1]) throw s.Field("levelBonus").Fail("must not fall from one level to the next");
+        return factors;
     }
 }

@@ -51,8 +51,16 @@ public static partial class ContentLoader
         var items = Read(folder, ItemsFile, ParseItems, fields);
         var soldiers = Read(folder, SoldiersFile, ParseSoldiers, fields);
         var tutorial = Read(folder, MainSceneFile, root => ParseTutorial(root, mainScene, boards, items), fields);
+        var difficulties = Read(folder, DifficultyFile, ParseDifficulties, fields);
+        CheckDifficulties(difficulties, mainScene, tutorial);
         CheckPlacement(mainScene, boards, items);
-        return new GameContent(mainScene, boards, templates, tables) { Items = items, Soldiers = soldiers, Tutorial = tutorial };
+        return new GameContent(mainScene, boards, templates, tables)
+        {
+            Items = items,
+            Soldiers = soldiers,
+            Tutorial = tutorial,
+            Difficulties = difficulties,
+        };
     }
 
     private static T Read<T>(string folder, string file, Func<ContentNode, T> parse, ContentFields? fields = null)

@@ -15,4 +15,7 @@ public sealed record GameContent(
 
     /// <summary>The first-run tutorial's hand, items, paths and panels; null builds the tutorial without them.</summary>
     public TutorialData? Tutorial { get; init; }
+
+    /// <summary>The difficulties the settings offer; one plain difficulty when none are given.</summary>
+    public DifficultiesData Difficulties { get; init; } = DifficultiesData.Plain;
 }

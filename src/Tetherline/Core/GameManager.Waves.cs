@@ -144,7 +144,7 @@ public sealed partial class GameManager
         Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         yield return AllSoldiersRemove();
         BulletListRemove();
-        LevelStars.Record(Settings, level, Stars);
+        LevelStars.Record(Settings, StarsKey(level), Stars);
         if (UIManager.instance is { } ui) StartRoutine(ui.Win());
         Settings.SetInt(LevelKey, Saturating.Add(level, 1));
         RopeLengthInit();

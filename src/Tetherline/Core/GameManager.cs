@@ -163,7 +163,7 @@ public sealed partial class GameManager : Component
     {
         level = Settings.GetInt(LevelKey);
         totalStage = level == 1 ? 5 : 10;
-        goldCount = Settings.GetInt(GoldKey);
+        TakeDifficulty();
         ActivatePuzzleLevel();
     }
 
@@ -190,7 +190,10 @@ public sealed partial class GameManager : Component
         }
     }
 
-    /// <summary>Sets the rope budget: the level's table length plus a tenth of the extra per cleared wave.</summary>
+    /// <summary>
+    /// Sets the rope budget: the level's table length plus a tenth of the extra per cleared wave, times the
+    /// difficulty's rope factor.
+    /// </summary>
     public void RopeLengthInit()
     {
         if (rope is null) return;
@@ -201,7 +204,7 @@ public sealed partial class GameManager : Component
             return;
         }
         var table = tables[LevelCycle.IndexOf(level, tables.Length)];
-        rope.maxRopeLength = table.ropeLenght + extraRopePerChapter / 10f * (currentStage - 1);
+        rope.maxRopeLength = (table.ropeLenght + extraRopePerChapter / 10f * (currentStage - 1)) * difficulty.RopeBudget;
     }
 
     // ---- Analytics ----------------------------------------------------------------------------------------------

@@ -5,7 +5,8 @@ namespace Tetherline.Core;
 
 /// <summary>
 /// The stars a won level earns: 3 when the base took no hit, 2 when it lost at most half its health, 1 otherwise.
-/// The best count per level is kept in the progress settings as <c>bestStars&lt;level&gt;</c> (0 to 3).
+/// The best count per level is kept in the progress settings (0 to 3): on the default difficulty as
+/// <c>bestStars&lt;level&gt;</c>, on another as <c>bestStars&lt;level&gt;_&lt;difficulty&gt;</c> (lower case).
 /// </summary>
 public static class LevelStars
 {
@@ -20,16 +21,24 @@ public static class LevelStars
         return lost * 2 <= startHealth ? 2 : 1;
     }
 
-    public static string Key(int level) => KeyPrefix + level.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The key of the level's best stars; <paramref name="difficulty"/> empty for the default difficulty.</summary>
+    public static string Key(int level, string difficulty = "") =>
+        KeyPrefix + level.ToString(CultureInfo.InvariantCulture) + (difficulty.Length == 0 ? "" : "_" + difficulty.ToLowerInvariant());
 
     /// <summary>The best stars stored for <paramref name="level"/>, read defensively (a damaged value reads as 0 to 3).</summary>
-    public static int Best(SettingsStore settings, int level) => Math.Clamp(settings.GetInt(Key(level)), 0, Max);
+    public static int Best(SettingsStore settings, int level) => Best(settings, Key(level));
+
+    /// <summary>The best stars stored under <paramref name="key"/> (<see cref="Key"/>).</summary>
+    public static int Best(SettingsStore settings, string key) => Math.Clamp(settings.GetInt(key), 0, Max);
 
     /// <summary>Stores <paramref name="stars"/> for the level when it beats the stored best; returns the best.</summary>
-    public static int Record(SettingsStore settings, int level, int stars)
+    public static int Record(SettingsStore settings, int level, int stars) => Record(settings, Key(level), stars);
+
+    /// <summary>Stores <paramref name="stars"/> under <paramref name="key"/> when it beats the stored best; returns the best.</summary>
+    public static int Record(SettingsStore settings, string key, int stars)
     {
-        var best = Math.Max(Math.Clamp(stars, 0, Max), Best(settings, level));
-        if (!settings.HasKey(Key(level)) || settings.GetInt(Key(level)) != best) settings.SetInt(Key(level), best);
+        var best = Math.Max(Math.Clamp(stars, 0, Max), Best(settings, key));
+        if (!settings.HasKey(key) || settings.GetInt(key) != best) settings.SetInt(key, best);
         return best;
     }
 }

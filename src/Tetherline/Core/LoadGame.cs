@@ -64,6 +64,8 @@ public sealed class LoadGame : Component
     public void GameLoad()
     {
         if (pulseTween is { IsActive: true }) pulseTween.Kill();
+        // A difficulty chosen on the title counts from this level: nothing of it has been played yet.
+        GameManager.instance?.RetakeDifficulty();
         if (new TutorialProgress(Settings).Step == TutorialStep.NotBegun) TutorialManager.Instance?.HandTutorialStart_1();
         UIManager.instance?.firstPanel?.SetActive(false);
         if (GameManager.instance is { } game) StoreTips.StoreOpened(game);

@@ -15,7 +15,6 @@ internal static class ControlsPanelBuilder
     private const float ButtonRow = 150f;
     private const float RowHeight = 112f;
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Color Blue = Color.FromBytes(78, 148, 228);
     private static readonly Color Backdrop = Color.FromBytes(10, 16, 30, 200);
 
     private static readonly PlayAction[] Shown = Enum.GetValues<PlayAction>();

@@ -113,6 +113,8 @@ internal static class HudBuilder
         var badge = Panel(scene, root, "LevelBadge", Top, new Vector2(0f, -95f), new Vector2(330f, 96f), Glass);
         GrowsWithText.On(badge.GetComponent<UIRect>()!, new Vector2(0.25f, 0f));
         ui.levelText = Caption(scene, badge.GameObject, "LevelText", "Level 1", 56f);
+        ui.difficultyText = Text(scene, badge.GameObject, "DifficultyText", "", new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(330f, 44f), 34f,
+            Color.FromBytes(220, 230, 255));
 
         // Gold, top right: the coin pulses when gold changes, and flying gold pieces end on it.
         var gold = Panel(scene, root, "GoldPanel", TopRight, new Vector2(-30f, -40f), new Vector2(300f, 110f), Glass, pivot: TopRight);
@@ -339,8 +341,8 @@ internal static class HudBuilder
             ui.winStars.AddRange([left, middle, right]);
             ui.winStarsText = Text(scene, card.GameObject, "StarsText", "", Center, new Vector2(0f, -150f), new Vector2(760f, 64f), SmallestText, Ink);
             ui.winStarsText.OutlineColor = Color.Clear;
-            ui.winEarnedText = Text(scene, card.GameObject, "EarnedText", "", Center, new Vector2(0f, 0f), new Vector2(760f, 44f), 36f,
-                Color.FromBytes(40, 120, 50));
+            ui.winEarnedText = Text(scene, card.GameObject, "EarnedText", "", Center, new Vector2(0f, 0f), new Vector2(760f, 60f), SmallestText,
+                Color.FromBytes(20, 88, 34));
             ui.winEarnedText.OutlineColor = Color.Clear;
         }
         else

@@ -54,6 +54,8 @@ internal static class ItemTemplateBuilder
         item.level = data.Level;
         item.price = data.Price;
         item.damage = data.Damage;
+        item.damageByLevel = new List<int>(data.DamageByLevel);
+        item.damage = item.DamageAt(data.Level);
         item.cooldownTime = data.CooldownTime;
         item.cooldownWaitTime = data.CooldownWaitTime;
         item.onlyRpgDisableActive = items.OnlyRpgDisableActive;

@@ -124,6 +124,7 @@ public static partial class MainSceneBuilder
         soldier.attackType = data.AttackType;
         soldier.health = data.Health;
         soldier.damage = data.Damage;
+        soldier.levelBonus = new List<float>(data.LevelBonus);
         soldier.speed = data.Speed;
         soldier.moveDuration = data.MoveDuration;
         soldier.attackSpeed = new List<float>(data.AttackSpeed);

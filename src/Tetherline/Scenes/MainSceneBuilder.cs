@@ -47,6 +47,7 @@ public static partial class MainSceneBuilder
         game.rerolStartGold = c.RerolStartGold;
         game.extraRopePerChapter = c.ExtraRopePerChapter;
         game.characterDamageIncreasePercent = c.CharacterDamageIncreasePercent;
+        game.difficulties = content.Difficulties;
 
         var fightColliders = scene.CreateObject("FightColliders");
         fightColliders.SetActive(false);

@@ -84,7 +84,7 @@ internal static class ShellPanelsBuilder
 
     private static SettingsPanel SettingsCard(Scene scene, GameObject root)
     {
-        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1690f);
+        var (screen, card) = Card(scene, root, "SettingsPanel", "SETTINGS", Blue, 1820f);
         var panel = screen.AddComponent<SettingsPanel>();
 
         Volume(scene, card, "Music", "Music", -285f, music: true);
@@ -94,13 +94,14 @@ internal static class ShellPanelsBuilder
         (panel.reduceMotionSwitch, panel.reduceMotionText) = Switch(scene, card, "ReduceMotion", "Reduce motion", -975f, panel.ToggleReduceMotion);
 
         panel.textSizeText = TextSizeRow(scene, card, -1105f, panel.NextTextSize);
+        DifficultyRow(scene, card, panel, -1235f);
 
-        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1270f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
-        CardButton(scene, card, "BackButton", "Back", -1450f, Green, panel.Close);
+        CardButton(scene, card, "ResetProgressButton", "Reset progress", -1400f, Red, panel.AskResetProgress, height: 130f, fontSize: 54f);
+        CardButton(scene, card, "BackButton", "Back", -1580f, Green, panel.Close);
         // The version, for a bug report: small under the buttons, but in the card's ink so it reads.
-        var version = Text(scene, card, "Version", AppVersion.Display, Top, new Vector2(0f, -1592f), new Vector2(760f, 56f), 48f, Ink);
+        var version = Text(scene, card, "Version", AppVersion.Display, Top, new Vector2(0f, -1722f), new Vector2(760f, 56f), 48f, Ink);
         version.OutlineColor = Color.Clear;
-        panel.controls = ControlsPanelBuilder.Build(scene, root, card, -1270f);
+        panel.controls = ControlsPanelBuilder.Build(scene, root, card, -1400f);
         return panel;
     }
 
@@ -184,6 +185,19 @@ internal static class ShellPanelsBuilder
         var button = Button(scene, row.GameObject, "TextSizeButton", "", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(240f, 100f), Blue, 50f);
         button.AddListener(onClick);
         return Caption(scene, button.GameObject, "Label", "100%", 50f);
+    }
+
+    /// <summary>The difficulty: its label, and a button that shows the difficulty chosen and goes on to the next.</summary>
+    private static void DifficultyRow(Scene scene, GameObject card, SettingsPanel panel, float y)
+    {
+        var row = Rect(scene, card, "Difficulty", Top, new Vector2(0f, y), new Vector2(RowWidth, 110f));
+        panel.difficultyLabel = Text(scene, row.GameObject, "Label", SettingsPanel.DifficultyCaption, new Vector2(0f, 0.5f), new Vector2(200f, 0f),
+            new Vector2(400f, 80f), 52f, Ink, TextAlign.Left);
+        panel.difficultyLabel.OutlineColor = Color.Clear;
+        var button = Button(scene, row.GameObject, "DifficultyButton", "", new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(260f, 100f),
+            Blue, 50f);
+        panel.difficultyText = Caption(scene, button.GameObject, "Label", "Normal", 50f);
+        button.AddListener(panel.NextDifficulty);
     }
 
     private static (UIImage Switch, UIText Text) Switch(Scene scene, GameObject card, string name, string caption, float y, Action onClick)

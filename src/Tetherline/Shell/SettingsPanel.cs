@@ -5,13 +5,13 @@ using Tetherline.UI;
 namespace Tetherline.Shell;
 
 /// <summary>
-/// The settings: music and effects volume, mute, fullscreen, reduce motion, text size, and Reset progress behind a
+/// The settings: music and effects volume, mute, fullscreen, reduce motion, text size, the difficulty, and Reset progress behind a
 /// question.
 /// Every change goes straight into the preferences, which keep it across restarts; the switches show the current
 /// state whatever changed it (the M and F11 keys too).
 /// </summary>
 [RunsWhilePaused]
-public sealed class SettingsPanel : Component
+public sealed partial class SettingsPanel : Component
 {
     /// <summary>The log line of a confirmed Reset progress.</summary>
     public const string ResetLogLine = "Progress reset by the player";
@@ -79,6 +79,7 @@ public sealed class SettingsPanel : Component
         Show(fullscreenSwitch, fullscreenText, Preferences.Fullscreen);
         Show(reduceMotionSwitch, reduceMotionText, Preferences.ReduceMotion);
         if (textSizeText is not null) textSizeText.Text = TextSizeLabel(Preferences.TextSize);
+        ShowDifficulty();
     }
 
     private static string TextSizeLabel(int percent) => percent switch

@@ -192,6 +192,7 @@ public sealed partial class UIManager
     public void LevelTextUpdate(int _level)
     {
         if (levelText is not null) levelText.Text = "Level " + _level.ToString(CultureInfo.InvariantCulture);
+        if (difficultyText is not null && Game is { } game) difficultyText.Text = game.difficulty.Name;
     }
 
     public void WaveCompleteTextOpen(bool value) => waveText?.SetActive(value);

@@ -27,7 +27,16 @@ public sealed partial class UIManager
     {
         for (var i = 0; i < winStars.Count; i++)
             if (winStars[i] is { IsDestroyed: false } star) star.Color = i < stars ? EarnedStar : MissedStar;
-        if (winStarsText is not null) winStarsText.Text = StarsLine(stars);
+        if (winStarsText is not null) winStarsText.Text = StarsLine(stars, Game?.difficulty.Name ?? "");
+    }
+
+    /// <summary>The stars line naming the difficulty they were earned on ("3 stars on Hard: no base hit").</summary>
+    public static string StarsLine(int stars, string difficulty)
+    {
+        var line = StarsLine(stars);
+        if (difficulty.Length == 0) return line;
+        var colon = line.IndexOf(':', StringComparison.Ordinal);
+        return line[..colon] + " on " + difficulty + line[colon..];
     }
 
     public static string StarsLine(int stars) => stars switch

@@ -51,6 +51,9 @@ public sealed partial class UIManager : Component
     /// <summary>Level label.</summary>
     public UIText? levelText;
 
+    /// <summary>The difficulty the level is played on, under the level badge.</summary>
+    public UIText? difficultyText;
+
     /// <summary>Wave progress bar (fill amount 0 to 1).</summary>
     public UIImage? fillImage;
 

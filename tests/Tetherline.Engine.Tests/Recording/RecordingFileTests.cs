@@ -16,6 +16,7 @@ public class RecordingFileTests
         Settings = new SortedDictionary<string, int> { ["Level"] = 3 },
         ReduceMotion = true,
         TextSize = 150,
+        Difficulty = "Hard",
         Muted = true,
         MusicVolume = 0.25f,
         TrackHover = true,

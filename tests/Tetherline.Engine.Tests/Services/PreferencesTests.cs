@@ -132,6 +132,26 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(Directory.GetFiles(dir.Path));
     }
 
+    [Theory]
+    [InlineData("\"Hard\"", "Hard", false)]
+    [InlineData("\"\"", "", false)]
+    [InlineData("\"Very hard\"", "", true)]
+    [InlineData("\"Impossiblemode\"", "", true)]
+    [InlineData("3", "", true)]
+    public void The_difficulty_is_a_short_word_or_empty(string stored, string kept, bool warned)
+    {
+        File.WriteAllText(FilePath, "{ \"Difficulty\": " + stored + ", \"Muted\": true }");
+
+        var p = Open();
+
+        Assert.Equal((kept, true), (p.Difficulty, p.Muted));
+        Assert.Equal(warned, log.Recent.Any(l => l.Contains("[WARN]") && l.Contains("'Difficulty'")));
+        p.Difficulty = "Relaxed";
+        Assert.Equal("Relaxed", Open().Difficulty);
+        p.Difficulty = "no such thing!";
+        Assert.Equal("", Open().Difficulty);
+    }
+
     [Fact]
     public void A_failed_write_is_logged_and_the_value_kept_for_the_run()
     {

@@ -23,7 +23,7 @@ public sealed class BalanceOptionsTests
     [InlineData(new[] { "--autoplay", "--levels", "5-1" }, "--levels needs positive numbers in rising ranges")]
     [InlineData(new[] { "--seeds", "1-x" }, "--seeds needs numbers or ranges like 1-5, not '1-x'")]
     [InlineData(new[] { "--seeds", "1-999999" }, "--seeds stands for more than 100000 numbers")]
-    [InlineData(new[] { "--strategy", "simple,lucky" }, "--strategy knows simple, skilled, not 'lucky'")]
+    [InlineData(new[] { "--strategy", "simple,lucky" }, "--strategy knows simple, skilled, expert, not 'lucky'")]
     [InlineData(new[] { "--jobs", "0" }, "--jobs needs a positive integer, not '0'")]
     [InlineData(new[] { "--jobs", "many" }, "--jobs needs an integer, not 'many'")]
     [InlineData(new[] { "--out" }, "--out needs a value")]

@@ -15,6 +15,17 @@ public class BalanceReportTests
         new(2, 2, "skilled", false, 8, 10, 20, 4, 3700, false),
     ];
 
+    /// <summary>Two difficulties, and what the wins used.</summary>
+    private static readonly BalanceRun[] Difficulties =
+    [
+        new(8, 1, "expert", true, 10, 10, 30, 1, 250, false, "Normal", Multiples: true, Merges: 2),
+        new(8, 2, "expert", true, 10, 10, 30, 1, 250, false, "Normal", Gold: true),
+        new(8, 3, "expert", true, 10, 10, 30, 1, 250, false, "Normal"),
+        new(8, 4, "expert", false, 6, 10, 30, 4, 250, false, "Normal", Multiples: true),
+        new(8, 1, "expert", false, 4, 10, 30, 4, 150, false, "Hard", Merges: 1),
+        new(8, 1, "simple", true, 10, 10, 90, 0, 250, false, "Relaxed"),
+    ];
+
     [Fact]
     public void Rows_MixedGames_OneRowPerLevelAndStrategyWithItsMeans()
     {
@@ -37,10 +48,35 @@ public class BalanceReportTests
     {
         var lines = BalanceReport.Markdown(Runs).Split('\n');
 
-        Assert.Contains("| Level | Strategy | Games | Win rate | Waves reached | Gold left | Health lost | Time played | Stuck |", lines);
-        Assert.Contains("| 1 | simple | 2 | 50% | 4.0 / 5 | 80 | 2.0 | 1:30 | 0 |", lines);
-        Assert.Contains("| 2 | simple | 1 | 0% | 6.0 / 10 | 200 | 4.0 | 3:00 | 1 |", lines);
-        Assert.Contains("| 2 | skilled | 2 | 50% | 9.0 / 10 | 25 | 3.0 | 32:55 | 0 |", lines);
+        Assert.Contains("| Level | skilled | simple |", lines);
+        Assert.Contains("| 1 | 100% | 50% |", lines);
+        Assert.Contains("| 1 | Normal | simple | 2 | 50% | 4.0 / 5 | 80 | 2.0 | 1:30 | 0 | 0 / 0 / 0 | 1 |", lines);
+        Assert.Contains("| 2 | Normal | simple | 1 | 0% | 6.0 / 10 | 200 | 4.0 | 3:00 | 1 | 0 / 0 / 0 | 0 |", lines);
+        Assert.Contains("| 2 | Normal | skilled | 2 | 50% | 9.0 / 10 | 25 | 3.0 | 32:55 | 0 | 0 / 0 / 0 | 1 |", lines);
+    }
+
+    [Fact]
+    public void Rows_SeveralDifficulties_OneRowPerDifficultyLevelAndStrategyWithWhatTheWinsUsed()
+    {
+        var rows = BalanceReport.Rows(Difficulties);
+
+        Assert.Equal(["Normal 8 expert", "Hard 8 expert", "Relaxed 8 simple"], rows.Select(r => $"{r.Difficulty} {r.Level} {r.Strategy}"));
+        var normal = rows[0];
+        Assert.Equal(0.75, normal.WinRate);
+        Assert.Equal((1, 1, 1, 1), (normal.WinsWithMultiples, normal.WinsWithMerges, normal.WinsWithGold, normal.PlainWins));
+        // A lost game's Multiple or merge counts for nothing.
+        Assert.Equal((0, 0, 0), (rows[1].WinsWithMultiples, rows[1].WinsWithMerges, rows[1].PlainWins));
+        Assert.Equal(1, rows[2].PlainWins);
+    }
+
+    [Fact]
+    public void Markdown_SeveralDifficulties_SeriesNameStrategyAndDifficulty()
+    {
+        var lines = BalanceReport.Markdown(Difficulties).Split('\n');
+
+        Assert.Contains("| Level | expert (Normal) | expert (Hard) | simple (Relaxed) |", lines);
+        Assert.Contains("| 8 | 75% | 0% | 100% |", lines);
+        Assert.Contains("| 8 | Hard | expert | 1 | 0% | 4.0 / 10 | 30 | 4.0 | 2:30 | 0 | 0 / 0 / 0 | 0 |", lines);
     }
 
     [Fact]
@@ -48,12 +84,16 @@ public class BalanceReportTests
     {
         using var dir = new Testing.TempDirectory();
 
-        var table = BalanceReport.Write(Runs, dir.Path);
+        var table = BalanceReport.Write([.. Runs, .. Difficulties], dir.Path);
 
         Assert.Contains("![Win rate by level](balance.png)", File.ReadAllText(table));
         var png = File.ReadAllBytes(Path.Combine(dir.Path, BalanceReport.ChartFileName));
         Assert.True(png.AsSpan().StartsWith((byte[])[0x89, (byte)'P', (byte)'N', (byte)'G']), "the chart is not a PNG");
         Assert.Equal(BalanceChart.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
-        Assert.Equal(Runs.Length, File.ReadAllLines(Path.Combine(dir.Path, BalanceReport.RunsFileName)).Length);
+        var games = File.ReadAllLines(Path.Combine(dir.Path, BalanceReport.RunsFileName));
+        Assert.Equal(Runs.Length + Difficulties.Length, games.Length);
+        // Each game keeps its difficulty and what it used, so a report can be made again from the file.
+        var first = System.Text.Json.JsonSerializer.Deserialize<BalanceRun>(games[Runs.Length]);
+        Assert.Equal(Difficulties[0], first);
     }
 }

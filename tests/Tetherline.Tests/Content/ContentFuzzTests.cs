@@ -23,7 +23,8 @@ public class ContentFuzzTests
     public ContentFuzzTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
 
     private const string CountVariable = "TETHERLINE_CONTENT_FUZZ";
-    private static readonly string[] Files = [ContentLoader.MainSceneFile, ContentLoader.BoardsFile, ContentLoader.WavesFile, ContentLoader.ItemsFile, ContentLoader.SoldiersFile];
+    private static readonly string[] Files = [ContentLoader.MainSceneFile, ContentLoader.BoardsFile, ContentLoader.WavesFile, ContentLoader.ItemsFile, ContentLoader.SoldiersFile,
+        ContentLoader.DifficultyFile];
 
     public static TheoryData<int> Batches
     {

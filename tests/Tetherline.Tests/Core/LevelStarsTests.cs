@@ -52,7 +52,7 @@ public class LevelStarsTests
         Assert.Equal(stars, f.Settings.GetInt("bestStars1"));
         Assert.Equal(3, f.Ui.winStars.Count);
         for (var i = 0; i < 3; i++) Assert.Equal(i < stars, f.Ui.winStars[i].Color == Color.White);
-        Assert.Equal(UIManager.StarsLine(stars), f.Ui.winStarsText!.Text);
+        Assert.Equal(UIManager.StarsLine(stars, "Normal"), f.Ui.winStarsText!.Text);
         Assert.StartsWith(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Ui.winStarsText.Text);
     }
 }

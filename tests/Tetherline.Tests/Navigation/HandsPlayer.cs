@@ -125,10 +125,10 @@ internal sealed class HandsPlayer
         }
         Hold(Vector2.Zero);
         Host.StepSeconds(0.25f);
-        var cut = !block.active;
+        // A tip that reaches the exit lets go by itself; one still held is let go here.
         if (block.active) Confirm();
         Host.StepSeconds(0.2f);
-        return !cut && block.isFinish;
+        return block.isFinish;
     }
 
     private readonly HashSet<Key> heldKeys = new();

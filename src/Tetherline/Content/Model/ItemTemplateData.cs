@@ -4,7 +4,7 @@ namespace Tetherline.Content;
 
 /// <summary>
 /// An item template: its kind, the weapon a Gun item hands out, its level, price and fight values, and the one-line
-/// tip shown the first time the store offers it (empty: none).
+/// tip shown the first time the store offers it (empty: none). A Gun item may hand out more damage at higher levels.
 /// </summary>
 public sealed record ItemTemplateData(
     string Name,
@@ -15,4 +15,8 @@ public sealed record ItemTemplateData(
     int Damage,
     float CooldownTime,
     float CooldownWaitTime,
-    string Tip = "");
+    string Tip = "")
+{
+    /// <summary>A Gun item's damage at levels 1, 2 and 3 (the first is <see cref="Damage"/>); empty: the same at every level.</summary>
+    public IReadOnlyList<int> DamageByLevel { get; init; } = [];
+}

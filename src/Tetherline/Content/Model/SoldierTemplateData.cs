@@ -18,4 +18,8 @@ public sealed record SoldierTemplateData(
     CharacterAttackType AttackType,
     IReadOnlyList<float> AttackSpeed,
     IReadOnlyList<float> Radius,
-    string Bullet);
+    string Bullet)
+{
+    /// <summary>Health and damage factors of the soldier an item of level 1, 2 and 3 releases; empty: 1 at every level.</summary>
+    public IReadOnlyList<float> LevelBonus { get; init; } = [];
+}
