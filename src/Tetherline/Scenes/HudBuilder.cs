@@ -352,10 +352,10 @@ internal static class HudBuilder
             Pop(heart.GameObject, 0.4f, 1.1f);
             // What broke through, and one hint against it, between the bar and the button.
             var report = root.AddComponent<LossReport>();
-            report.causeText = Text(scene, card.GameObject, "CauseText", "", Center, new Vector2(0f, -128f), new Vector2(800f, 50f), 38f, Ink);
+            report.causeText = Text(scene, card.GameObject, "CauseText", "", Center, new Vector2(0f, -125f), new Vector2(820f, 60f), SmallestText, Ink);
             report.causeText.OutlineColor = Color.Clear;
-            report.hintText = Text(scene, card.GameObject, "HintText", "", Center, new Vector2(0f, -200f), new Vector2(800f, 84f), 34f,
-                Color.FromBytes(150, 60, 40));
+            report.hintText = Text(scene, card.GameObject, "HintText", "", Center, new Vector2(0f, -215f), new Vector2(820f, 116f), SmallestText,
+                Color.FromBytes(130, 44, 26));
             report.hintText.OutlineColor = Color.Clear;
         }
 
