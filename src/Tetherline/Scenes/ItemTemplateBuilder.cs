@@ -134,7 +134,7 @@ internal static class ItemTemplateBuilder
 
         var rate = Sprite(canvasObject, "CooldownParent", ItemArt.Pill, RateAt, RateSize, CanvasOrder + 2);
         item.cooldownParentGO = rate.GameObject;
-        item.cooldownText = Text(rate.GameObject, "CooldownText", "", RateAt - new Vector2(0f, 0.01f), 0.36f, Color.White, CanvasOrder + 3);
+        item.cooldownText = Text(rate.GameObject, "CooldownText", "", RateAt - new Vector2(0f, 0.01f), 0.4f, Color.White, CanvasOrder + 3);
         item.cooldownText.Backplate = UiFactory.Plate;
         return root;
     }
