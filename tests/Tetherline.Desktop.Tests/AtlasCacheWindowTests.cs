@@ -4,8 +4,7 @@ using Tetherline.Desktop.Tests.Fixtures;
 namespace Tetherline.Desktop.Tests;
 
 /// <summary>The painted sprites kept in the data folder, in the real window: written, used, and never trusted when damaged.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class AtlasCacheWindowTests : IDisposable
+public sealed class AtlasCacheWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private const string Repainting = "painting the sprites again";
     private readonly DisplayFixture fixture;

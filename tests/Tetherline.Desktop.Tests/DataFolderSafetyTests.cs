@@ -8,8 +8,7 @@ namespace Tetherline.Desktop.Tests;
 /// The real executable with a second game on its data folder, a FIFO, a device or a folder where one of its files
 /// goes, an autoplay report it cannot write, and a crash report that finds no room.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class DataFolderSafetyTests : IDisposable
+public sealed class DataFolderSafetyTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private const string Progress = "{\n  \"Level\": 4,\n  \"firsttutorial\": 5\n}\n";
 

@@ -3,8 +3,7 @@ using Tetherline.Desktop.Tests.Fixtures;
 namespace Tetherline.Desktop.Tests;
 
 /// <summary>The board editor in the real window: it opens on the first board with its bars, and writes no progress.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class EditorWindowTests : IDisposable
+public sealed class EditorWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private static readonly (byte, byte, byte) Bar = (22, 32, 56);
     private static readonly (byte, byte, byte) TryGreen = (28, 116, 48);

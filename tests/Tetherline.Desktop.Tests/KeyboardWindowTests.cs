@@ -6,8 +6,7 @@ namespace Tetherline.Desktop.Tests;
 /// The keyboard alone in the real window: the focus ring shows on a key, a soldier is bought and put on the board,
 /// the rope's tip is steered round it to the exit with held arrows, and Fight starts the wave.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class KeyboardWindowTests : IDisposable
+public sealed class KeyboardWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     // The ring's bright frame.
     private static readonly (byte R, byte G, byte B) RingColour = (255, 214, 0);

@@ -6,8 +6,7 @@ namespace Tetherline.Desktop.Tests;
 /// The real executable started with a window too large for the screen, a data folder that cannot hold files, or a
 /// screenshot that cannot be saved.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class LaunchFaultTests : IDisposable
+public sealed class LaunchFaultTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture fixture;
     private readonly string dir = ScratchFolder.Create("tetherline-launch");

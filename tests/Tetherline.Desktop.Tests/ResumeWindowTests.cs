@@ -10,8 +10,7 @@ namespace Tetherline.Desktop.Tests;
 /// The real window: a level left by a system shutting the game down comes back on the next launch when the title's
 /// Continue is pressed, in the very state the first session ended in, and goes on recording into the same file.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed partial class ResumeWindowTests : IDisposable
+public sealed partial class ResumeWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture fixture;
     private readonly string dir = ScratchFolder.Create("tetherline-resume-window");

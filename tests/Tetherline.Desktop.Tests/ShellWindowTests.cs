@@ -70,6 +70,8 @@ public sealed class ShellWindowTests : IClassFixture<DisplayFixture>, IDisposabl
         using (var game = GameProcess.Start(["--data-dir", data], fixture.Display.Environment, dir))
         {
             var window = XTool.FindWindow(fixture.Display, "^Tetherline$");
+            // The window has its title as it opens and its icon just after; both are set before the first frame.
+            game.WaitFor(_ => true, "the game's first frame");
             var (code, icon) = XTool.RunProgram(fixture.Display, "xprop", "x11-utils", "-id", window, "-notype", "32c", "_NET_WM_ICON");
             Assert.Equal(0, code);
             // Width, height, then one ARGB value per pixel: a real picture, not one flat colour.

@@ -8,8 +8,7 @@ namespace Tetherline.Desktop.Tests;
 /// with the sound servers out of reach, so the tests behave alike on a developer's desk and in CI. ALSA's null
 /// sink takes samples as fast as they come, so the runs with it are kept short.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class SoundDeviceTests : IDisposable
+public sealed class SoundDeviceTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture fixture;
     private readonly string dir = ScratchFolder.Create("tetherline-sound");

@@ -4,8 +4,7 @@ using Tetherline.Desktop.Tests.Fixtures;
 namespace Tetherline.Desktop.Tests;
 
 /// <summary>Without --data-dir the real executable keeps saves, the sprites' cache and the log in the system's folders.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class SystemFoldersWindowTests : IDisposable
+public sealed class SystemFoldersWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture fixture;
     private readonly string dir = ScratchFolder.Create("tetherline-folders");

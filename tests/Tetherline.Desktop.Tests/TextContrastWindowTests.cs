@@ -14,8 +14,7 @@ namespace Tetherline.Desktop.Tests;
 /// A price that cannot be paid (the tour starts with 3 gold) is struck through and keeps its contrast as a red-green
 /// blind player sees it.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class TextContrastWindowTests : IDisposable
+public sealed class TextContrastWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private const double SmallTextRatio = 4.5;
     private const double LargeTextRatio = 3.0;

@@ -4,8 +4,7 @@ using Tetherline.Desktop.Tests.Fixtures;
 namespace Tetherline.Desktop.Tests;
 
 /// <summary>A first launch of the real game: boot, splash, then the title over the entered level.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class TitleScreenTests : IDisposable
+public sealed class TitleScreenTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private static readonly (byte, byte, byte) StartGreen = (28, 116, 48);
     private static readonly (byte, byte, byte) TitleGold = (255, 206, 72);
