@@ -73,7 +73,7 @@ public sealed record AppFolders(string Data, string Cache, string Logs)
     /// <summary>Whether the three are one folder (the log and the sprites' cache sit beside the saves).</summary>
     public bool IsOneFolder => Data == Cache && Data == Logs;
 
-    // The base directory specification: an unset, empty or relative value is ignored.
+    // The XDG base directory rules: an unset, empty or relative value is ignored.
     private static string? Xdg(Func<string, string?> environment, string variable) =>
         environment(variable) is { Length: > 0 } value && value.StartsWith('/') ? value.TrimEnd('/') : null;
 
