@@ -9,24 +9,7 @@ cd "$(dirname "$0")"
 # with a system TrueType font; xdotool, xprop (x11-utils) and ImageMagick drive and read the window.
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core xdotool x11-utils imagemagick)
 
-if command -v dpkg >/dev/null && command -v apt-get >/dev/null; then
-  missing=()
-  for p in "${packages[@]}"; do
-    dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
-  done
-  if [ "${#missing[@]}" -gt 0 ]; then
-    echo "test.sh: installing ${missing[*]}"
-    sudo=""
-    if [ "$(id -u)" -ne 0 ]; then
-      command -v sudo >/dev/null || { echo "test.sh: need root or sudo to install ${missing[*]}"; exit 1; }
-      sudo="sudo"
-    fi
-    $sudo apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-  fi
-else
-  echo "test.sh: not a Debian-like system; make sure these are installed: ${packages[*]}"
-fi
+"$BASH" tools/ensure-packages.sh test.sh "${packages[@]}"
 
 command -v dotnet >/dev/null || {
   echo "test.sh: the .NET 10 SDK (dotnet) is not on PATH; install it first, then run ./test.sh again"

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Installs the named Debian packages that are missing (through apt-get, with sudo when not root), as ./test.sh does
-# for the test tools; on a system without dpkg and apt-get it only names them.
+# Installs the named Debian packages that are missing (through apt-get, with sudo when not root), for ./test.sh
+# and ./release.sh; on a system without dpkg and apt-get it only names them.
 # usage: tools/ensure-packages.sh WHO PACKAGE...      (WHO prefixes the messages)
 set -euo pipefail
 who="$1"; shift

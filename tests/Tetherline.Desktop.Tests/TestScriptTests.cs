@@ -16,6 +16,9 @@ public sealed class TestScriptTests : IDisposable
     public TestScriptTests()
     {
         File.Copy(Path.Combine(GameProcess.RepositoryRoot(), "test.sh"), Path.Combine(dir, "test.sh"));
+        // test.sh installs through the same helper as release.sh.
+        Directory.CreateDirectory(Path.Combine(dir, "tools"));
+        File.Copy(Path.Combine(GameProcess.RepositoryRoot(), "tools", "ensure-packages.sh"), Path.Combine(dir, "tools", "ensure-packages.sh"));
         Directory.CreateDirectory(Bin);
         File.CreateSymbolicLink(Path.Combine(Bin, "dirname"), "/usr/bin/dirname");
         // dpkg -s PACKAGE fails for the packages in $MISSING; the others log their arguments.
