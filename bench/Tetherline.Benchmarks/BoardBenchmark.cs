@@ -35,7 +35,6 @@ public class BoardBenchmark
         using (scene.Lifecycle.Hold())
         {
             game = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            game.gameState = GameState.Puzzle;
             var board = scene.CreateObject("Board");
             var points = new List<GameObject>();
             foreach (var s in slots)

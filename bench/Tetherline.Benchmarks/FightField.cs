@@ -52,6 +52,7 @@ public sealed class FightField
         var bullets = new List<Bullet>();
         var items = new List<Item>();
 
+        GameManager game;
         using (scene.Lifecycle.Hold())
         {
             scene.Physics.SetLayerCollision(BattleNames.UnitLayer, BattleNames.UnitLayer, false);
@@ -63,9 +64,9 @@ public sealed class FightField
             var box = ground.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(60f * k, 4f);
             box.Offset = new Vector2(0f, -2f);
-            var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            game.gameState = GameState.RPG;
+            game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         }
+        game.EnterFight();
 
         // Pairs that meet: an armed soldier and, 0.25 ahead of it, a zombie that engages it.
         var pairs = 40 * k;

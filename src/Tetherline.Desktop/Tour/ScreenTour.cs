@@ -61,15 +61,12 @@ internal sealed class ScreenTour
                 UIManager.instance?.InfoTextChange(UIManager.PromptClear);
                 UIManager.instance?.fightButton?.Click();
             }, scene => OneTimeTips.Show(scene, "tour_fight", StoreTips.MoreItemsText)),
-            new("fail", 150, _ =>
-            {
-                if (UIManager.instance is { } ui && GameManager.instance is { } game) game.StartRoutine(ui.Fail());
-            }),
+            new("fail", 150, _ => GameManager.instance?.DecideLevel(won: false)),
             new("win", 150, _ =>
             {
                 if (UIManager.instance is not { } ui || GameManager.instance is not { } game) return;
                 ui.failPanel?.SetActive(false);
-                game.StartRoutine(ui.Win());
+                game.DecideLevel(won: true);
             }),
         ];
     }

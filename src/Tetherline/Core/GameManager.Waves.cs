@@ -9,11 +9,12 @@ namespace Tetherline.Core;
 // The wave cycle: fight, enemy bookkeeping, base health, store opening, level won.
 public sealed partial class GameManager
 {
-    /// <summary>Starts a fight: the fight colliders, the used items' cooldowns and the wave's enemies.</summary>
-    public void FightButtonClick()
+    /// <summary>Fight was pressed: the fight starts (see <see cref="EnterFight"/>).</summary>
+    public void FightButtonClick() => EnterFight();
+
+    // The fight's work, once the phase is the fight's: sound and music, the used items' cooldowns, the wave's enemies.
+    private void StartFight()
     {
-        collisionParentGO?.SetActive(true);
-        gameState = GameState.RPG;
         Sound.Play(this, SoundCue.Fight);
         Sound.PlayMusic(Engine, MusicTrack.Fight);
         for (var i = 0; i < usedItems.Count; i++)
@@ -70,10 +71,11 @@ public sealed partial class GameManager
         if (_value > 0) Sound.Play(this, SoundCue.BaseHit);
         if (health - _value < 0)
         {
-            if (!levelDecided && UIManager.instance is { } ui)
+            // Decided only where a HUD shows the outcome.
+            if (!levelDecided && UIManager.instance is not null)
             {
                 levelDecided = true;
-                StartRoutine(ui.Fail());
+                DecideLevel(won: false);
             }
         }
         else
@@ -90,7 +92,7 @@ public sealed partial class GameManager
     {
         if (levelDecided) yield break;
         var ui = UIManager.instance;
-        gameState = GameState.Wait;
+        EndWave();
         Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         yield return new WaitForSeconds(0.85f);
         if (levelDecided) yield break;
@@ -114,7 +116,8 @@ public sealed partial class GameManager
         ui?.ProgressBarTextChange(currentStage, totalStage);
         foreach (var item in puzzleItems)
             if (IsAlive(item)) item.LevelTextOpenorClose(true);
-        if (CameraController.instance is { } cam) yield return cam.CameraStorePos();
+        // The camera's move back to the store framing is waited for.
+        foreach (var hold in Hold(PhaseTransition.StoreFraming)) yield return hold;
         if (levelDecided) yield break;
 
         RopeLengthInit();
@@ -131,7 +134,7 @@ public sealed partial class GameManager
             StoreTips.StoreOpened(this);
             AnnounceArrivals();
         }
-        gameState = GameState.Puzzle;
+        BackToStore();
         Log.Info($"Wave {currentStage}/{totalStage}: store open, {goldCount} gold");
     }
 
@@ -140,12 +143,12 @@ public sealed partial class GameManager
     {
         if (levelDecided) yield break;
         levelDecided = true;
-        gameState = GameState.Wait;
+        EndWave();
         Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         yield return AllSoldiersRemove();
         BulletListRemove();
         LevelStars.Record(Settings, StarsKey(level), Stars);
-        if (UIManager.instance is { } ui) StartRoutine(ui.Win());
+        if (UIManager.instance is not null) DecideLevel(won: true);
         Settings.SetInt(LevelKey, Saturating.Add(level, 1));
         RopeLengthInit();
     }

@@ -27,7 +27,10 @@ public sealed partial class GameManager : Component
     /// <summary>The single controller of the running scene, or null.</summary>
     public static GameManager? instance => SceneSingleton.Current<GameManager>();
 
-    public GameState gameState = GameState.Puzzle;
+    /// <summary>The level's phase; only the named steps (<see cref="EnterFight"/>, <see cref="DecideLevel"/>, ...) change it.</summary>
+#pragma warning disable IDE1006 // a given name
+    public GameState gameState { get; private set; } = GameState.Puzzle;
+#pragma warning restore IDE1006
 
     /// <summary>A tenth of it is added to the rope budget per cleared wave.</summary>
     public float extraRopePerChapter = 2f;
@@ -151,7 +154,7 @@ public sealed partial class GameManager : Component
             ui.RerolGoldTextChange(rerolStartGold);
             ui.LevelTextUpdate(level);
         }
-        gameState = GameState.Puzzle;
+        EnterLevel();
         if (!new TutorialProgress(Settings).HoldsStoreBack) TemporaryStoreCreate();
         currentStage = 1;
         stageEnemyCount = enemyManager is not null ? enemyManager.GetStageEnemyCount(1, level) : 0;
@@ -306,7 +309,7 @@ public sealed partial class GameManager : Component
     {
         rope?.FinishRopeReset();
         storePanel?.SetActive(true);
-        if (CameraController.instance is { } cam) StartRoutine(cam.CameraStorePos());
+        foreach (var hold in Hold(PhaseTransition.Reset)) StartRoutine(hold);
         additionalPrice = 0;
         for (var i = puzzleItems.Count - 1; i >= 0; i--)
         {

@@ -69,15 +69,14 @@ internal static class HudBuilder
         banner.GameObject.SetActive(false);
         ui.waveText = banner.GameObject;
 
-        // Fight: the fight starts, the store and its controls go, the camera moves to the puzzle framing.
+        // Fight: the controller starts the fight; the HUD (the store and its controls go) and then the camera (to the
+        // puzzle framing) follow the phase it announces.
         var fight = ui.fightButton!;
         fight.AddListener(ui.FightButton);
-        fight.AddListener(() => storePanel.SetActive(false));
-        fight.AddListener(() => ui.rerollandFightButtonsPanel?.SetActive(false));
-        fight.AddListener(() => ui.ropeRestartButton?.SetActive(false));
-        fight.AddListener(() => ui.ropeLengthText?.GameObject.SetActive(false));
-        fight.AddListener(camera.CameraPuzzlePos);
         fight.AddRefusedListener(ui.FightRefused);
+        ui.storePanel = storePanel;
+        game.PhaseChanged += ui.FollowPhase;
+        game.PhaseChanged += camera.FollowPhase;
         ui.ropeRestartButton!.GetComponent<UIButton>()!.AddListener(game.RopeReset);
 
         SellSpotPanel(scene, root);

@@ -5,8 +5,8 @@ using Tetherline.Platform;
 namespace Tetherline.UI;
 
 /// <summary>
-/// Moves the main camera between its two framings: the store framing (y = 1) while the player buys and places
-/// items, and the puzzle framing (y = 0), whose arrival starts the fight phase.
+/// Moves the main camera between its two framings, following the level's phase: the store framing (y = 1) while the
+/// player buys and places items, and the puzzle framing (y = 0), whose arrival starts the fight phase.
 /// </summary>
 public sealed class CameraController : Component
 {
@@ -38,13 +38,26 @@ public sealed class CameraController : Component
         yield return new WaitForSeconds(MoveSeconds);
     }
 
-    /// <summary>Moves to the puzzle framing; on arrival the fight phase begins (unless the level is already over).</summary>
+    /// <summary>Moves to the puzzle framing; on arrival it tells the controller, whose fight phase then begins.</summary>
     public void CameraPuzzlePos()
     {
-        Transform.MoveYTo(PuzzleY, MoveSeconds).OnComplete(() =>
+        Transform.MoveYTo(PuzzleY, MoveSeconds).OnComplete(() => GameManager.instance?.FightFramingReached());
+    }
+
+    /// <summary>
+    /// Follows the level's phase: a fight is framed from the puzzle's side, and the trips back to the store (after a
+    /// wave, before a reload) are the move to the store framing, run by the controller.
+    /// </summary>
+    public void FollowPhase(PhaseChange change)
+    {
+        switch (change.By)
         {
-            if (GameManager.instance is { } game && game.gameState is not (GameState.Win or GameState.Fail))
-                game.gameState = GameState.RPG;
-        });
+            case PhaseTransition.FightEntered:
+                CameraPuzzlePos();
+                break;
+            case PhaseTransition.StoreFraming or PhaseTransition.Reset:
+                change.HoldFor(CameraStorePos());
+                break;
+        }
     }
 }

@@ -74,14 +74,38 @@ public sealed partial class UIManager
 
     // ---- Button handlers ----------------------------------------------------------------------------------------
 
-    /// <summary>The Fight button: ends a rope lesson of the tutorial, starts the fight and shows the health panel.</summary>
+    /// <summary>The Fight button: ends a rope lesson of the tutorial and starts the fight.</summary>
     public void FightButton()
     {
         var tutorial = new TutorialProgress(Settings);
         if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Instance?.HandTutorialEnd2();
         if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Instance?.HandTutorialEnd4();
         Game?.FightButtonClick();
-        healthPanel?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Follows the level's phase: a fight shows the health panel and puts the store, the reroll and Fight panel and
+    /// the rope controls away; a decided level brings up the win or the fail screen, whose routine runs on the
+    /// controller.
+    /// </summary>
+    public void FollowPhase(PhaseChange change)
+    {
+        switch (change.By)
+        {
+            case PhaseTransition.FightEntered:
+                healthPanel?.SetActive(true);
+                storePanel?.SetActive(false);
+                rerollandFightButtonsPanel?.SetActive(false);
+                ropeRestartButton?.SetActive(false);
+                ropeLengthText?.GameObject.SetActive(false);
+                break;
+            case PhaseTransition.Won:
+                Game?.StartRoutine(Win());
+                break;
+            case PhaseTransition.Lost:
+                Game?.StartRoutine(Fail());
+                break;
+        }
     }
 
     /// <summary>The wave-skip button: every live enemy of the wave counts as removed.</summary>
@@ -99,10 +123,9 @@ public sealed partial class UIManager
 
     // ---- Win and fail -------------------------------------------------------------------------------------------
 
-    /// <summary>The win routine, run on the controller: state Win, and a second later the win screen.</summary>
+    /// <summary>The win routine, run on the controller once the level is won: a second later the win screen.</summary>
     public IEnumerator Win()
     {
-        if (Game is { } game) game.gameState = GameState.Win;
         yield return new WaitForSeconds(1f);
         ShowWinStars(Game?.Stars ?? LevelStars.Max);
         if (winEarnedText is not null && Game is { } won) winEarnedText.Text = EarnedLine(won.level, won.Stars);
@@ -113,10 +136,9 @@ public sealed partial class UIManager
         Game?.LevelCompletedEvent();
     }
 
-    /// <summary>The fail routine, run on the controller: state Fail, and a second later the fail screen.</summary>
+    /// <summary>The fail routine, run on the controller once the level is lost: the music stops, a second later the fail screen.</summary>
     public IEnumerator Fail()
     {
-        if (Game is { } game) game.gameState = GameState.Fail;
         Sound.PlayMusic(Engine, MusicTrack.None);
         yield return new WaitForSeconds(1f);
         LossReport.Of(Scene)?.ShowOnFailCard();

@@ -25,6 +25,9 @@ public sealed partial class UIManager : Component
     public UIText? rerolGoldText;
 
     public UIButton? fightButton;
+
+    /// <summary>The store, put away when a fight starts.</summary>
+    internal GameObject? storePanel;
     public GameObject? ropeRestartButton;
 
     /// <summary>Gold counter.</summary>

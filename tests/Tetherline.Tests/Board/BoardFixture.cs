@@ -37,7 +37,6 @@ internal sealed class BoardFixture
         {
             Game = Scene.CreateObject("GameManager").AddComponent<GameManager>();
             Game.goldCount = gold;
-            Game.gameState = GameState.Puzzle;
 
             var store = Scene.CreateObject("StorePanel");
             var area = Scene.CreateObject("StoreArea", store.Transform);

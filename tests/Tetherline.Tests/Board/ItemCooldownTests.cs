@@ -6,6 +6,7 @@ using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Scenes;
 using Tetherline.Tests.Battle;
+using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Board;
 
@@ -23,7 +24,7 @@ public class ItemCooldownTests
         CharacterAttackType weapon = CharacterAttackType.Unarmed, int damage = 10, float frameTime = 1f / 60f)
     {
         var rig = new SoldierRig(frameTime);
-        rig.Game.gameState = GameState.RPG;
+        rig.Game.Reach(GameState.RPG);
         var data = new ItemTemplateData(type.ToString(), type, weapon, level, 100, damage, cooldown, wait);
         var template = ItemTemplateBuilder.Build(data, new ItemsData([], [], false, 0.8f), ItemTemplateBuilder.PopupTemplate());
         var go = rig.Scene.Instantiate(template, new Vector3(ItemAt, 0f));
@@ -68,7 +69,7 @@ public class ItemCooldownTests
     public void SoldierItem_OutsideTheFight_ChargesButReleasesNothing()
     {
         var (rig, item, _) = Fight(ItemType.Soldier, 0.5f, 0.2f);
-        rig.Game.gameState = GameState.Wait;
+        rig.Game.Reach(GameState.Wait);
         item.StartCoolDown();
         rig.Host.StepSeconds(2f);
         Assert.Empty(rig.Game.allSoldiers);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Board;
 
@@ -105,7 +106,7 @@ public class ItemDragTests
         var f = new BoardFixture([FreeSlot, HeldSlot], gold: 10);
         var item = f.Place(BoardFixture.Soldier, f.BoardPoint(0));
         var store = f.Place(BoardFixture.Soldier, f.StorePoint(0));
-        f.Game.gameState = GameState.RPG;
+        f.Game.Reach(GameState.RPG);
         var order = item.spriteView!.SortingOrder;
 
         f.Host.PressAt(FreeSlot);

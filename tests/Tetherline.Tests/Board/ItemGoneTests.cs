@@ -26,7 +26,7 @@ public class ItemGoneTests
         slot.isFull = true;
         rope.hitItemList.Add(other);
         rope.hitItemList.Add(item);
-        if (inFight) f.Game.gameState = GameState.RPG;
+        if (inFight) f.Game.Reach(GameState.RPG);
 
         switch (how)
         {

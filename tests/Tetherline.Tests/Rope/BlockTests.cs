@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Rope;
 
@@ -51,7 +52,7 @@ public class BlockTests
     public void Press_InState_StartsDragOnlyInPuzzle(GameState state, bool drags)
     {
         var rig = new RopeRig();
-        rig.Game.gameState = state;
+        rig.Game.Reach(state);
 
         rig.Host.PressAt(rig.TipAt);
         rig.Host.DragTo(new Vector2(0f, 1f), 30);

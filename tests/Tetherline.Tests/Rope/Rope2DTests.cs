@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Rope;
 
@@ -144,7 +145,7 @@ public class Rope2DTests
         var trail = rig.Rope.playerPositions.ToList();
         var item = rig.AddUsedItem(ItemType.Soldier);
         item.contanctPoint = new Vector2(0.5f, 0.5f);
-        rig.Game.gameState = state;
+        rig.Game.Reach(state);
 
         if (finish) rig.Rope.FinishRopeReset();
         else rig.Rope.RopePosReset();

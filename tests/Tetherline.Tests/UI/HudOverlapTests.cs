@@ -81,9 +81,10 @@ public class HudOverlapTests
         var panel = f.Object("TipPanel");
         Assert.True(panel.ActiveInHierarchy, "no tip is up");
 
-        f.Game.gameState = GameState.RPG;
-        f.CameraTransform.Position = f.CameraTransform.Position with { Y = CameraController.PuzzleY };
-        f.Host.Step();
+        // The fight starts and the camera reaches the puzzle framing.
+        f.Game.Reach(GameState.RPG);
+        f.Seconds(CameraController.MoveSeconds + 0.1f);
+        Assert.Equal(CameraController.PuzzleY, f.CameraTransform.Position.Y, 3);
 
         var rect = panel.GetComponent<UIRect>()!;
         var (min, _) = rect.CanvasRect;
