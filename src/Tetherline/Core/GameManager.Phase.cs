@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tetherline.Core;
 
 // The level's phase: the one place `gameState` is written, one named step at a time, each announced to the HUD and
@@ -49,7 +51,7 @@ public sealed partial class GameManager
     private void EnterLevel() => Announce(Take(PhaseTransition.LevelEntered));
 
     /// <summary>Announces a step that keeps the phase and returns its followers' routines.</summary>
-    private IReadOnlyList<System.Collections.IEnumerator> Hold(PhaseTransition by)
+    private IReadOnlyList<IEnumerator> Hold(PhaseTransition by)
     {
         var change = Take(by);
         Announce(change);

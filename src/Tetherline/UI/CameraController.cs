@@ -45,8 +45,8 @@ public sealed class CameraController : Component
     }
 
     /// <summary>
-    /// Follows the level's phase: a fight is framed from the puzzle's side, and the trips back to the store (after a
-    /// wave, before a reload) are the move to the store framing, run by the controller.
+    /// Follows the level's phase: a fight brings the camera to the puzzle framing, and a trip back to the store (after
+    /// a wave, before a reload) is the move to the store framing, which the controller runs.
     /// </summary>
     public void FollowPhase(PhaseChange change)
     {
