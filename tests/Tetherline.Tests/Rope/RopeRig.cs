@@ -33,6 +33,8 @@ internal sealed class RopeRig
             Ui.InfoText = Scene.CreateObject("InfoText", hud.Transform).AddComponent<UIText>();
             Ui.fightButton = Scene.CreateObject("FightButton", hud.Transform).AddComponent<UIButton>();
             Ui.fightButton.Interactable = false;
+            // The HUD follows the level's phase, as the scene's builder wires it.
+            Game.PhaseChanged += Ui.FollowPhase;
 
             var tip = new TipData(minLimit ?? new Vector2(-2f, -1f), maxLimit ?? new Vector2(2f, 2f), 0.3f, 4f);
             Rope = MainSceneBuilder.Rope(Scene, new RopeData(Start, ExitAt, 0.4f, interval, LayerMask.GetMask(6), tip));
