@@ -38,7 +38,7 @@ public sealed partial class GameManager
     {
         stageEnemyList.Remove(_enemy);
         stageDeadEnemyCount++;
-        UIManager.instance?.AdvanceStage(stageEnemyCount, stageDeadEnemyCount);
+        UIManager.Of(Scene)?.AdvanceStage(stageEnemyCount, stageDeadEnemyCount);
         if (stageEnemyList.Count > 0) return;
         StartRoutine(currentStage < totalStage ? StoreOpen() : AllStageSuccess());
     }
@@ -70,7 +70,7 @@ public sealed partial class GameManager
         if (_value > 0) Sound.Play(this, SoundCue.BaseHit);
         if (health - _value < 0)
         {
-            if (!levelDecided && UIManager.instance is { } ui)
+            if (!levelDecided && UIManager.Of(Scene) is { } ui)
             {
                 levelDecided = true;
                 StartRoutine(ui.Fail());
@@ -80,7 +80,7 @@ public sealed partial class GameManager
         {
             health -= _value;
         }
-        UIManager.instance?.HealthTextChange(health);
+        UIManager.Of(Scene)?.HealthTextChange(health);
     }
 
     // ---- Wave end -----------------------------------------------------------------------------------------------
@@ -89,7 +89,7 @@ public sealed partial class GameManager
     public IEnumerator StoreOpen()
     {
         if (levelDecided) yield break;
-        var ui = UIManager.instance;
+        var ui = UIManager.Of(Scene);
         gameState = GameState.Wait;
         Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         yield return new WaitForSeconds(0.85f);
@@ -114,7 +114,7 @@ public sealed partial class GameManager
         ui?.ProgressBarTextChange(currentStage, totalStage);
         foreach (var item in puzzleItems)
             if (IsAlive(item)) item.LevelTextOpenorClose(true);
-        if (CameraController.instance is { } cam) yield return cam.CameraStorePos();
+        if (CameraController.Of(Scene) is { } cam) yield return cam.CameraStorePos();
         if (levelDecided) yield break;
 
         RopeLengthInit();
@@ -122,7 +122,7 @@ public sealed partial class GameManager
         if (new TutorialProgress(Settings).MoveOn(TutorialStep.RopeLaid, TutorialStep.MultipleShown))
         {
             ui?.InfoText?.GameObject.SetActive(false);
-            TutorialManager.Instance?.HandTutorialStart_3();
+            TutorialManager.Of(Scene)?.HandTutorialStart_3();
         }
         else
         {
@@ -145,7 +145,7 @@ public sealed partial class GameManager
         yield return AllSoldiersRemove();
         BulletListRemove();
         LevelStars.Record(Settings, StarsKey(level), Stars);
-        if (UIManager.instance is { } ui) StartRoutine(ui.Win());
+        if (UIManager.Of(Scene) is { } ui) StartRoutine(ui.Win());
         Settings.SetInt(LevelKey, Saturating.Add(level, 1));
         RopeLengthInit();
     }

@@ -27,6 +27,9 @@ public sealed partial class GameManager : Component
     /// <summary>The single controller of the running scene, or null.</summary>
     public static GameManager? instance => SceneSingleton.Current<GameManager>();
 
+    /// <summary>The controller of <paramref name="scene"/>, or null: how the scene's components find it.</summary>
+    public static GameManager? Of(Scene? scene) => SceneSingleton.Of<GameManager>(scene);
+
     public GameState gameState = GameState.Puzzle;
 
     /// <summary>A tenth of it is added to the rope budget per cleared wave.</summary>
@@ -143,7 +146,7 @@ public sealed partial class GameManager : Component
     {
         SavedInfoLoad();
         levelStartHealth = health;
-        var ui = UIManager.instance;
+        var ui = UIManager.Of(Scene);
         if (ui is not null)
         {
             ui.GoldTextUpdate(goldCount, goldCount);
@@ -306,7 +309,7 @@ public sealed partial class GameManager : Component
     {
         rope?.FinishRopeReset();
         storePanel?.SetActive(true);
-        if (CameraController.instance is { } cam) StartRoutine(cam.CameraStorePos());
+        if (CameraController.Of(Scene) is { } cam) StartRoutine(cam.CameraStorePos());
         additionalPrice = 0;
         for (var i = puzzleItems.Count - 1; i >= 0; i--)
         {

@@ -17,6 +17,9 @@ public sealed class CameraController : Component
     /// <summary>The single camera controller of the running scene, or null.</summary>
     public static CameraController? instance => SceneSingleton.Current<CameraController>();
 
+    /// <summary>The camera controller of <paramref name="scene"/>, or null: how the scene's components find it.</summary>
+    public static CameraController? Of(Scene? scene) => SceneSingleton.Of<CameraController>(scene);
+
     protected override void Awake()
     {
         if (!SceneSingleton.Register(this))
@@ -34,7 +37,7 @@ public sealed class CameraController : Component
     /// <summary>Moves to the store framing; the reroll and Fight panel opens on arrival. Ends after the move's time.</summary>
     public IEnumerator CameraStorePos()
     {
-        Transform.MoveYTo(StoreY, MoveSeconds).OnComplete(() => UIManager.instance?.RerollandFightPanelOpen());
+        Transform.MoveYTo(StoreY, MoveSeconds).OnComplete(() => UIManager.Of(Scene)?.RerollandFightPanelOpen());
         yield return new WaitForSeconds(MoveSeconds);
     }
 
@@ -43,7 +46,7 @@ public sealed class CameraController : Component
     {
         Transform.MoveYTo(PuzzleY, MoveSeconds).OnComplete(() =>
         {
-            if (GameManager.instance is { } game && game.gameState is not (GameState.Win or GameState.Fail))
+            if (GameManager.Of(Scene) is { } game && game.gameState is not (GameState.Win or GameState.Fail))
                 game.gameState = GameState.RPG;
         });
     }
