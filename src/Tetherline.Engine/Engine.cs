@@ -43,7 +43,7 @@ public sealed class Engine
 
     /// <summary>
     /// The engine at work on this flow of control: the last one made, stepped or loading a scene here, or null.
-    /// The game reaches the active scene's controllers through it by their static names.
+    /// Only for callers outside any scene; a component reaches its collaborators through its own <see cref="Component.Scene"/>.
     /// </summary>
     public static Engine? Current => current.Value;
 

@@ -38,7 +38,7 @@ internal sealed class ScreenTour
             {
                 Button(LoadGameOf(scene)?.startButton)?.Click();
             }, scene => OneTimeTips.Show(scene, "tour_store", StoreTips.MergeText)),
-            new("item-card", 60, scene => PointAt(scene, GameManager.instance?.temporaryStoreCreateItems.FirstOrDefault()?.Transform.Position)),
+            new("item-card", 60, scene => PointAt(scene, GameManager.Of(scene)?.temporaryStoreCreateItems.FirstOrDefault()?.Transform.Position)),
             new("pause", 60, scene =>
             {
                 scene.FindObjectOfType<PauseMenu>()?.Pause();
@@ -58,13 +58,13 @@ internal sealed class ScreenTour
                 pause?.settings?.Close();
                 pause?.Resume();
                 // As when the rope's tip reaches the exit: the prompt clears.
-                UIManager.instance?.InfoTextChange(UIManager.PromptClear);
-                UIManager.instance?.fightButton?.Click();
+                UIManager.Of(scene)?.InfoTextChange(UIManager.PromptClear);
+                UIManager.Of(scene)?.fightButton?.Click();
             }, scene => OneTimeTips.Show(scene, "tour_fight", StoreTips.MoreItemsText)),
-            new("fail", 150, _ => GameManager.instance?.DecideLevel(won: false)),
-            new("win", 150, _ =>
+            new("fail", 150, scene => GameManager.Of(scene)?.DecideLevel(won: false)),
+            new("win", 150, scene =>
             {
-                if (UIManager.instance is not { } ui || GameManager.instance is not { } game) return;
+                if (UIManager.Of(scene) is not { } ui || GameManager.Of(scene) is not { } game) return;
                 ui.failPanel?.SetActive(false);
                 game.DecideLevel(won: true);
             }),
@@ -85,7 +85,7 @@ internal sealed class ScreenTour
     public void BeforeFrame(Engine engine, GameRenderer renderer)
     {
         var scene = engine.ActiveScene;
-        if (scene is null || UIManager.instance is null || index >= stops.Count) return;
+        if (scene is null || UIManager.Of(scene) is null || index >= stops.Count) return;
         renderer.Text.Boxes = boxes;
         var stop = stops[index];
         if (!entered)

@@ -47,7 +47,7 @@ public sealed partial class Bullet : Component
     /// <summary>Whether the projectile has hit, landed or run out and is on its way out.</summary>
     public bool IsRemoved => removed;
 
-    protected override void Start() => GameManager.instance?.BulletListAdd(GameObject);
+    protected override void Start() => GameManager.Of(Scene)?.BulletListAdd(GameObject);
 
     public void DamageChange(int _damage) => damage = _damage;
 
@@ -105,7 +105,7 @@ public sealed partial class Bullet : Component
     public void DestroyBullet()
     {
         removed = true;
-        if (GameManager.instance is { } game) game.bulletList.Remove(GameObject);
+        if (GameManager.Of(Scene) is { } game) game.bulletList.Remove(GameObject);
         if (!GameObject.IsDestroyed) Destroy(GameObject);
     }
 }

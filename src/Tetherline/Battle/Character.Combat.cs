@@ -176,7 +176,7 @@ public sealed partial class Character
             RadiusChange();
             return;
         }
-        damage = RescaledDamage(damage, _level, GameManager.instance?.characterDamageIncreasePercent ?? DefaultDamageIncreasePercent);
+        damage = RescaledDamage(damage, _level, GameManager.Of(Scene)?.characterDamageIncreasePercent ?? DefaultDamageIncreasePercent);
     }
 
     /// <summary>(<paramref name="percent"/> x <paramref name="itemLevel"/> - 1) x <paramref name="damage"/> in single precision, rounded half to even.</summary>

@@ -138,7 +138,7 @@ public sealed partial class Character
     {
         // Gold carried to the exit flies to the HUD's counter, once.
         if (!other.GameObject.CompareTag(BattleNames.ExitTag) || goldImg is not { ActiveSelf: true } gold) return;
-        UIManager.instance?.GemCollectAnim(gold);
+        UIManager.Of(Scene)?.GemCollectAnim(gold);
         gold.SetActive(false);
     }
 

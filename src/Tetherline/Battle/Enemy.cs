@@ -140,7 +140,7 @@ public sealed partial class Enemy : Component
 
     private void ReportDeath()
     {
-        var game = GameManager.instance;
+        var game = GameManager.Of(Scene);
         if (game is null) return;
         // The wave-skip button counts the wave's enemies as removed before it fells them. One of them that dies
         // after that has been reported already; reporting it again would end a wave that is over (or the next one)

@@ -93,7 +93,7 @@ public sealed class EnemyManager : Component
     private static int CountOf(EnemyData.Enemy row, int stageIndex) =>
         stageIndex >= 0 && stageIndex < row.stagesCount.Count ? Math.Max(0, row.stagesCount[stageIndex]) : 0;
 
-    private static DifficultyData Difficulty => GameManager.instance?.difficulty ?? DifficultyData.Plain;
+    private DifficultyData Difficulty => GameManager.Of(Scene)?.difficulty ?? DifficultyData.Plain;
 
     /// <summary>
     /// The copies of each row of <paramref name="table"/> in wave <paramref name="stageIndex"/> (counted from 0) on the
@@ -132,7 +132,7 @@ public sealed class EnemyManager : Component
         return counts;
     }
 
-    private static int[] WaveCounts(EnemyData table, int stageIndex) => WaveCounts(table, stageIndex, Difficulty.EnemyCount);
+    private int[] WaveCounts(EnemyData table, int stageIndex) => WaveCounts(table, stageIndex, Difficulty.EnemyCount);
 
     private IEnumerator CreateEnemies(int _stageIndex, int _level)
     {
@@ -151,7 +151,7 @@ public sealed class EnemyManager : Component
         nextRelease = 0;
         var table = TableOf(_level);
         var at = enemyCreatePoint is not null ? enemyCreatePoint.Position : Transform.Position;
-        var game = GameManager.instance;
+        var game = GameManager.Of(Scene);
         var counts = WaveCounts(table, _stageIndex);
         var difficulty = Difficulty;
         for (var r = 0; r < table.enemyList.Count; r++)
@@ -195,7 +195,7 @@ public sealed class EnemyManager : Component
                 {
                     enemy.announced = true;
                     if (enemy.isBoss) Sound.Play(this, SoundCue.BossArrival);
-                    GameManager.instance?.AddStageEnemy(enemy);
+                    GameManager.Of(Scene)?.AddStageEnemy(enemy);
                     announced++;
                 }
             }
@@ -207,7 +207,7 @@ public sealed class EnemyManager : Component
     /// Whether the controller has already ended the wave: it lists every released enemy until it dies, and the list
     /// empties only when the last one does, which ends the wave.
     /// </summary>
-    private static bool WaveAlreadyOver() => GameManager.instance is { } game && game.StageEnemies.Count == 0;
+    private bool WaveAlreadyOver() => GameManager.Of(Scene) is { } game && game.StageEnemies.Count == 0;
 
     /// <summary>Destroys the queued enemies that were never released.</summary>
     private void DiscardUnreleased()

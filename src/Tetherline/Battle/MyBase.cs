@@ -18,7 +18,7 @@ public sealed class MyBase : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var go = other.GameObject;
-        if (go.Layer != BattleNames.UnitLayer || GameManager.instance is not { } game) return;
+        if (go.Layer != BattleNames.UnitLayer || GameManager.Of(Scene) is not { } game) return;
         var before = game.health;
         UI.LossReport.Of(Scene)?.Record(go);
         game.HealthDecrease(1);

@@ -85,7 +85,7 @@ public sealed partial class Item
         var game = Game;
         var manager = PointsManager.Of(Scene);
         var from = point;
-        if (TutorialManager.Instance is { } lesson && lesson.RefusesDrop(this))
+        if (TutorialManager.Of(Scene) is { } lesson && lesson.RefusesDrop(this))
         {
             MoveTo(GetStartPos(), IsInStore ? null : Settled);
             return;
@@ -134,8 +134,8 @@ public sealed partial class Item
     {
         if (point == from || point is not { pointType: PointType.puzzlePoint }) return;
         var tutorial = new TutorialProgress(Settings);
-        if (tutorial.MoveOn(TutorialStep.NotBegun, TutorialStep.FirstItemPlaced)) TutorialManager.Instance?.HandTutorialEnd();
-        if (tutorial.MoveOn(TutorialStep.MultipleShown, TutorialStep.MultiplePlaced)) TutorialManager.Instance?.HandTutorialEnd3();
+        if (tutorial.MoveOn(TutorialStep.NotBegun, TutorialStep.FirstItemPlaced)) TutorialManager.Of(Scene)?.HandTutorialEnd();
+        if (tutorial.MoveOn(TutorialStep.MultipleShown, TutorialStep.MultiplePlaced)) TutorialManager.Of(Scene)?.HandTutorialEnd3();
         if (Game is { } game) StoreTips.ItemLanded(game);
     }
 
@@ -151,7 +151,7 @@ public sealed partial class Item
     private void CutRopeBeforeThis(GameManager game)
     {
         if (!game.isRopeHitItemList(this) || game.rope is not { } rope || !rope.CutBackBefore(this)) return;
-        UIManager.instance?.SayOnPrompt(rope.hitItemList.Count > 0 ? RopeCutWord : RopeGoneWord);
+        UIManager.Of(Scene)?.SayOnPrompt(rope.hitItemList.Count > 0 ? RopeCutWord : RopeGoneWord);
     }
 
     private void MoveTo(Vector2 target, Action? whenDone)

@@ -179,7 +179,7 @@ public sealed partial class Item : Component
     // The copy of the popup template that the running popup sequence moves.
     private GameObject? popupCopy;
 
-    private static GameManager? Game => GameManager.instance;
+    private GameManager? Game => GameManager.Of(Scene);
 
     // ---- First frame and end --------------------------------------------------------------------------------------
 
@@ -228,7 +228,7 @@ public sealed partial class Item : Component
             slot.item = null;
             slot.isFull = false;
         }
-        if (GameManager.instance is { IsDestroyed: false } game) game.ItemGone(this);
+        if (GameManager.Of(Scene) is { IsDestroyed: false } game) game.ItemGone(this);
     }
 
     // ---- Slot ---------------------------------------------------------------------------------------------------

@@ -43,7 +43,7 @@ public sealed class PointsManager : Component
     }
 
     /// <summary>The manager of <paramref name="scene"/>, or null.</summary>
-    public static PointsManager? Of(Scene scene) => scene.Services.Get<PointsManager>() is { IsDestroyed: false } m ? m : null;
+    public static PointsManager? Of(Scene? scene) => SceneSingleton.Of<PointsManager>(scene);
 
     public List<GameObject> GetStorePoint() => storePoints;
 
@@ -64,7 +64,7 @@ public sealed class PointsManager : Component
     {
         var here = item.Transform.Position2D;
         if (puzzlePoints.Count == 0) return here;
-        var game = GameManager.instance;
+        var game = GameManager.Of(Scene);
         Item? refusedAtTop = null;
         Item? takenBy = null;
         Point? takenSlot = null;
@@ -112,7 +112,7 @@ public sealed class PointsManager : Component
             return takenSlot.Transform.Position2D;
         }
         refusedAtTop?.ShowMaxLevel();
-        if (refusedAtTop is null && takenBy is not null) UI.UIManager.instance?.SayOnPrompt(Item.SlotTakenWord);
+        if (refusedAtTop is null && takenBy is not null) UI.UIManager.Of(Scene)?.SayOnPrompt(Item.SlotTakenWord);
         return item.GetStartPos();
     }
 

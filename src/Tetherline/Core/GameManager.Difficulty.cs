@@ -52,7 +52,7 @@ public sealed partial class GameManager
         if (ChosenDifficulty == difficulty || currentStage != 1 || gameState != GameState.Puzzle || puzzleItems.Count > 0) return false;
         TakeDifficulty();
         RopeLengthInit();
-        if (UIManager.instance is { } ui)
+        if (UIManager.Of(Scene) is { } ui)
         {
             ui.GoldTextUpdate(goldCount, goldCount);
             ui.HealthTextChange(health);

@@ -127,7 +127,7 @@ public sealed partial class GameManager
         Sound.Play(this, SoundCue.Reroll);
         GoldDecrease(rerolStartGold);
         rerolStartGold += RerollCostStep;
-        UIManager.instance?.RerolGoldTextChange(rerolStartGold);
+        UIManager.Of(Scene)?.RerolGoldTextChange(rerolStartGold);
         TemporaryStoreCreate();
         AnnounceArrivals();
     }
@@ -144,7 +144,7 @@ public sealed partial class GameManager
     /// <summary>Pays <paramref name="_gold"/>; callers check first.</summary>
     public void GoldDecrease(int _gold)
     {
-        UIManager.instance?.GoldTextUpdate(goldCount, goldCount - _gold);
+        UIManager.Of(Scene)?.GoldTextUpdate(goldCount, goldCount - _gold);
         goldCount -= _gold;
         StoreItemPriceColorControl();
     }
@@ -153,7 +153,7 @@ public sealed partial class GameManager
     {
         if (_gold > 0) Sound.Play(this, SoundCue.GoldCollected);
         var total = Saturating.Add(goldCount, _gold);
-        UIManager.instance?.GoldTextUpdate(goldCount, total);
+        UIManager.Of(Scene)?.GoldTextUpdate(goldCount, total);
         goldCount = total;
         StoreItemPriceColorControl();
     }

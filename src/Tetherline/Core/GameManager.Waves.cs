@@ -39,7 +39,7 @@ public sealed partial class GameManager
     {
         stageEnemyList.Remove(_enemy);
         stageDeadEnemyCount++;
-        UIManager.instance?.AdvanceStage(stageEnemyCount, stageDeadEnemyCount);
+        UIManager.Of(Scene)?.AdvanceStage(stageEnemyCount, stageDeadEnemyCount);
         if (stageEnemyList.Count > 0) return;
         StartRoutine(currentStage < totalStage ? StoreOpen() : AllStageSuccess());
     }
@@ -72,7 +72,7 @@ public sealed partial class GameManager
         if (health - _value < 0)
         {
             // Decided only where a HUD shows the outcome.
-            if (!levelDecided && UIManager.instance is not null)
+            if (!levelDecided && UIManager.Of(Scene) is not null)
             {
                 levelDecided = true;
                 DecideLevel(won: false);
@@ -82,7 +82,7 @@ public sealed partial class GameManager
         {
             health -= _value;
         }
-        UIManager.instance?.HealthTextChange(health);
+        UIManager.Of(Scene)?.HealthTextChange(health);
     }
 
     // ---- Wave end -----------------------------------------------------------------------------------------------
@@ -91,7 +91,7 @@ public sealed partial class GameManager
     public IEnumerator StoreOpen()
     {
         if (levelDecided) yield break;
-        var ui = UIManager.instance;
+        var ui = UIManager.Of(Scene);
         EndWave();
         Sound.PlayMusic(Engine, MusicTrack.Puzzle);
         yield return new WaitForSeconds(0.85f);
@@ -125,7 +125,7 @@ public sealed partial class GameManager
         if (new TutorialProgress(Settings).MoveOn(TutorialStep.RopeLaid, TutorialStep.MultipleShown))
         {
             ui?.InfoText?.GameObject.SetActive(false);
-            TutorialManager.Instance?.HandTutorialStart_3();
+            TutorialManager.Of(Scene)?.HandTutorialStart_3();
         }
         else
         {
@@ -148,7 +148,7 @@ public sealed partial class GameManager
         yield return AllSoldiersRemove();
         BulletListRemove();
         LevelStars.Record(Settings, StarsKey(level), Stars);
-        if (UIManager.instance is not null) DecideLevel(won: true);
+        if (UIManager.Of(Scene) is not null) DecideLevel(won: true);
         Settings.SetInt(LevelKey, Saturating.Add(level, 1));
         RopeLengthInit();
     }

@@ -27,6 +27,9 @@ public sealed partial class GameManager : Component
     /// <summary>The single controller of the running scene, or null.</summary>
     public static GameManager? instance => SceneSingleton.Current<GameManager>();
 
+    /// <summary>The controller of <paramref name="scene"/>, or null: how the scene's components find it.</summary>
+    public static GameManager? Of(Scene? scene) => SceneSingleton.Of<GameManager>(scene);
+
     /// <summary>The level's phase; only the named steps (<see cref="EnterFight"/>, <see cref="DecideLevel"/>, ...) change it.</summary>
 #pragma warning disable IDE1006 // a given name
     public GameState gameState { get; private set; } = GameState.Puzzle;
@@ -146,7 +149,7 @@ public sealed partial class GameManager : Component
     {
         SavedInfoLoad();
         levelStartHealth = health;
-        var ui = UIManager.instance;
+        var ui = UIManager.Of(Scene);
         if (ui is not null)
         {
             ui.GoldTextUpdate(goldCount, goldCount);

@@ -54,7 +54,7 @@ public sealed class LoadGame : Component
     private IEnumerator SetUp()
     {
         yield return new WaitForSeconds(EntryDelay);
-        var game = GameManager.instance;
+        var game = GameManager.Of(Scene);
         if (game is null) yield break;
         game.Initialize();
         game.LevelStartEvent(Settings.GetInt(GameManager.LevelKey));
@@ -65,9 +65,9 @@ public sealed class LoadGame : Component
     {
         if (pulseTween is { IsActive: true }) pulseTween.Kill();
         // A difficulty chosen on the title counts from this level: nothing of it has been played yet.
-        GameManager.instance?.RetakeDifficulty();
-        if (new TutorialProgress(Settings).Step == TutorialStep.NotBegun) TutorialManager.Instance?.HandTutorialStart_1();
-        UIManager.instance?.firstPanel?.SetActive(false);
-        if (GameManager.instance is { } game) StoreTips.StoreOpened(game);
+        GameManager.Of(Scene)?.RetakeDifficulty();
+        if (new TutorialProgress(Settings).Step == TutorialStep.NotBegun) TutorialManager.Of(Scene)?.HandTutorialStart_1();
+        UIManager.Of(Scene)?.firstPanel?.SetActive(false);
+        if (GameManager.Of(Scene) is { } game) StoreTips.StoreOpened(game);
     }
 }

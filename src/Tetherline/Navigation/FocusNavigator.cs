@@ -114,12 +114,12 @@ public sealed class FocusNavigator : Component
         }
 
         // When the store opens again after a fight, the focus starts over at its first item.
-        var state = GameManager.instance?.gameState;
+        var state = GameManager.Of(Scene)?.gameState;
         if (state == GameState.Puzzle && lastState is { } was && was != GameState.Puzzle && mode == Mode.Browse) focused = null;
         lastState = state;
 
         // The moment Fight can be pressed (the rope reached the exit, by keys or by Same rope), the focus goes to it.
-        var fightOpen = UIManager.instance?.fightButton is { Interactable: true } fight && fight.IsActiveAndEnabled;
+        var fightOpen = UIManager.Of(Scene)?.fightButton is { Interactable: true } fight && fight.IsActiveAndEnabled;
         if (fightOpen && !fightWasOpen && mode == Mode.Browse) TowardFight();
         fightWasOpen = fightOpen;
 
@@ -292,7 +292,7 @@ public sealed class FocusNavigator : Component
 
     private void Steer(ControlBindings b)
     {
-        if (GameManager.instance?.rope?.player is not { IsDestroyed: false } tipObject || Engine.TakenObject != tipObject
+        if (GameManager.Of(Scene)?.rope?.player is not { IsDestroyed: false } tipObject || Engine.TakenObject != tipObject
             || tipObject.GetComponent<Block>() is not { } tip)
         {
             mode = Mode.Browse;
@@ -324,7 +324,7 @@ public sealed class FocusNavigator : Component
     // Once the tip is let go at the exit, the focus moves on to Fight.
     private void TowardFight()
     {
-        if (UIManager.instance?.fightButton is { Interactable: true } fight && fight.IsActiveAndEnabled) focused = fight.GameObject;
+        if (UIManager.Of(Scene)?.fightButton is { Interactable: true } fight && fight.IsActiveAndEnabled) focused = fight.GameObject;
     }
 
     // ---- Hot keys ------------------------------------------------------------------------------------------------

@@ -27,7 +27,7 @@ public sealed class FocusStops
         Stops.Clear();
         var engine = scene.Engine;
         if (carried is null) GatherButtons(scene, engine);
-        if (!engine.Paused && GameManager.instance is { gameState: GameState.Puzzle } game && scene.MainCamera is { } cam)
+        if (!engine.Paused && GameManager.Of(scene) is { gameState: GameState.Puzzle } game && scene.MainCamera is { } cam)
             GatherWorld(scene, engine, game, cam, carried);
         SpatialMove.ReadingOrder(Stops);
     }

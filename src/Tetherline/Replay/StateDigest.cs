@@ -37,8 +37,7 @@ public static class StateDigest
     private static void Walk<T>(Engine engine, ref T sink) where T : struct, ISink
     {
         var scene = engine.ActiveScene;
-        // The scene's own controller, not the static one: another engine in this process may have set that.
-        var game = scene is null ? null : Controller(scene);
+        var game = GameManager.Of(scene);
         if (scene is null || game is null)
         {
             sink.NoGame();
@@ -63,14 +62,6 @@ public static class StateDigest
             if (go.GetComponent<Character>() is { characterState: CharacterState.Live } c) sink.Unit('S', c.Transform.Position2D);
             else if (go.GetComponent<Enemy>() is { enemyState: not EnemyState.Die } e) sink.Unit('E', e.Transform.Position2D);
         }
-    }
-
-    private static GameManager? Controller(Scene scene)
-    {
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-            if (objects[i] is { IsDestroyed: false } go && go.GetComponent<GameManager>() is { IsDestroyed: false } game) return game;
-        return null;
     }
 
     private static int Round(float v) => (int)MathF.Round(v * 100f);

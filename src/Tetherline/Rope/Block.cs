@@ -70,7 +70,7 @@ public sealed class Block : Component
 
     protected override void OnPointerDown()
     {
-        if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return;
+        if (GameManager.Of(Scene) is { } game && game.gameState != GameState.Puzzle) return;
         if (Scene.MainCamera is not { } camera) return;
         (mZCoord, mOffset) = PointerDrag.Begin(camera, Input.PointerPosition, Transform.Position);
         active = true;
@@ -114,7 +114,7 @@ public sealed class Block : Component
     /// </summary>
     public bool BeginGuide(Vector2 first, bool fast = false)
     {
-        if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return false;
+        if (GameManager.Of(Scene) is { } game && game.gameState != GameState.Puzzle) return false;
         guide = first;
         fastGuide = fast;
         active = true;
@@ -184,7 +184,7 @@ public sealed class Block : Component
     {
         if (!other.GameObject.CompareTag(FinishTag)) return;
         Log.Debug(FinishLog);
-        UIManager.instance?.FightButtonActiveted(true);
+        UIManager.Of(Scene)?.FightButtonActiveted(true);
         StopIdle();
         if (!isFinish) Sound.Play(this, SoundCue.RopeExit);
         isFinish = true;
@@ -193,7 +193,7 @@ public sealed class Block : Component
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(FinishTag)) return;
-        UIManager.instance?.FightButtonActiveted(false);
+        UIManager.Of(Scene)?.FightButtonActiveted(false);
         isFinish = false;
     }
 

@@ -28,7 +28,7 @@ public sealed class CapsuleMove : Component
 
     protected override void Start()
     {
-        UIManager.instance?.RopeLengthTextChange(maxRopeLength * 10f);
+        UIManager.Of(Scene)?.RopeLengthTextChange(maxRopeLength * 10f);
         startPos = Transform.Position2D;
     }
 

@@ -47,7 +47,7 @@ public sealed class FingerMove : Component
 
     protected override void OnPointerDown()
     {
-        if (GameManager.instance is { } game && game.gameState != GameState.Puzzle) return;
+        if (GameManager.Of(Scene) is { } game && game.gameState != GameState.Puzzle) return;
         if (Scene.MainCamera is not { } camera) return;
         active = true;
         (mZCoord, mOffset) = PointerDrag.Begin(camera, Input.PointerPosition, Transform.Position);
@@ -98,9 +98,9 @@ public sealed class FingerMove : Component
         if (other.GameObject.CompareTag(Block.FinishTag)) StartRoutine(SwitchFight(false));
     }
 
-    private static IEnumerator SwitchFight(bool isActive)
+    private IEnumerator SwitchFight(bool isActive)
     {
         yield return new WaitForSeconds(FightSwitchDelay);
-        UIManager.instance?.FightButtonActiveted(isActive);
+        UIManager.Of(Scene)?.FightButtonActiveted(isActive);
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class Rope2D
         if (item.contanctPoint.LengthSquared() < NoContactTolerance)
         {
             item.HitPosAndRopeList(hit.Point, positions, player);
-            GameManager.instance?.UsedItemsAdd(item);
+            GameManager.Of(Scene)?.UsedItemsAdd(item);
         }
         item.DisableImageActivator(false);
 
@@ -96,7 +96,7 @@ public sealed partial class Rope2D
     {
         if (hitItemList.Count == 0) return;
         hitItemList.RemoveAt(hitItemList.Count - 1);
-        var game = GameManager.instance;
+        var game = GameManager.Of(Scene);
         if (game is null || game.usedItems.Count == 0) return;
         var newest = game.usedItems[^1];
         if (hitItemList.Contains(newest)) return;
@@ -123,7 +123,7 @@ public sealed partial class Rope2D
         // positions: the start, one entry a bend, the tip placeholder.
         positions.RemoveRange(keep + 1, positions.Count - (keep + 1));
         positions.Add(tipAt);
-        if (GameManager.instance is { } game)
+        if (GameManager.Of(Scene) is { } game)
             for (var i = game.usedItems.Count - 1; i >= 0; i--)
                 if (!hitItemList.Contains(game.usedItems[i])) game.UsedItemsRemove(game.usedItems[i]);
         heldAtBudget = false;

@@ -114,8 +114,8 @@ public sealed partial class Rope2D : Component
         var tip = TipPosition;
         playerPositions.Add(tip);
         lastWithinBudget = tip;
-        UIManager.instance?.RopeLengthTextChange(maxRopeLength * 10f);
-        if (GameManager.instance is { } game) game.rope = this;
+        UIManager.Of(Scene)?.RopeLengthTextChange(maxRopeLength * 10f);
+        if (GameManager.Of(Scene) is { } game) game.rope = this;
         if (Transform.ChildCount > 0) originalChildScale = Transform.GetChild(0).LocalScale;
     }
 
@@ -136,7 +136,7 @@ public sealed partial class Rope2D : Component
 
         if (stopped || Time.Time - lastCalculationTime < calculationInterval) return;
         var length = rope is not null ? CalculateLineLength(rope) : 0f;
-        UIManager.instance?.RopeLengthTextChange(MathF.Max(0f, maxRopeLength - length) * 10f);
+        UIManager.Of(Scene)?.RopeLengthTextChange(MathF.Max(0f, maxRopeLength - length) * 10f);
         lastCalculationTime = Time.Time;
         StretchSound(length);
         SampleTrail(length);
@@ -237,7 +237,7 @@ public sealed partial class Rope2D : Component
         if (rope is not null && rope.Points.Count > 0) rope.Points[^1] = new Vector3(stop, 0f);
         lastWithinBudget = stop;
         var measured = rope is not null ? CalculateLineLength(rope) : maxRopeLength;
-        UIManager.instance?.RopeLengthTextChange(MathF.Max(0f, maxRopeLength - measured) * 10f);
+        UIManager.Of(Scene)?.RopeLengthTextChange(MathF.Max(0f, maxRopeLength - measured) * 10f);
         lastCalculationTime = Time.Time;
         return true;
     }
@@ -342,7 +342,7 @@ public sealed partial class Rope2D : Component
     /// <summary>Resets the rope to its start, only in the puzzle and wait phases.</summary>
     public void RopePosReset()
     {
-        var gm = GameManager.instance;
+        var gm = GameManager.Of(Scene);
         if (gm is not null && gm.gameState != GameState.Puzzle && gm.gameState != GameState.Wait) return;
         FinishRopeReset();
     }
@@ -354,7 +354,7 @@ public sealed partial class Rope2D : Component
     public void FinishRopeReset()
     {
         heldAtBudget = false;
-        GameManager.instance?.UsedListClear();
+        GameManager.Of(Scene)?.UsedListClear();
         positions.Clear();
         hitPosList.Clear();
         _hitPosList.Clear();

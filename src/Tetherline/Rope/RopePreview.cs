@@ -30,7 +30,7 @@ public sealed class RopePreview : Component
 
     protected override void Update()
     {
-        if (rope is null || GameManager.instance is not { } game) return;
+        if (rope is null || GameManager.Of(Scene) is not { } game) return;
         var dragging = game.gameState == GameState.Puzzle && rope.TipControl is { active: true };
         // Items merged or sold away are forgotten now and then.
         if (shown.Count > game.puzzleItems.Count + 16) shown.Clear();

@@ -56,7 +56,7 @@ public sealed class RopeReplay : Component
     public bool IsPlaying => playing.Count > 0;
 
     /// <summary>Whether a replay can start now: a recorded way, the puzzle phase, the tip at rest.</summary>
-    public bool CanReplay => lastPath.Count > 0 && !IsPlaying && GameManager.instance is { gameState: GameState.Puzzle }
+    public bool CanReplay => lastPath.Count > 0 && !IsPlaying && GameManager.Of(Scene) is { gameState: GameState.Puzzle }
         && rope?.TipControl is { active: false };
 
     /// <summary>Keeps the rope's way as it lies now (called as the fight starts).</summary>
@@ -151,10 +151,10 @@ public sealed class RopeReplay : Component
         if (!tip.isFinish)
         {
             LastWord = WhyShort();
-            UIManager.instance?.SayOnPrompt(LastWord);
+            UIManager.Of(Scene)?.SayOnPrompt(LastWord);
             return;
         }
-        if (queued && UIManager.instance?.fightButton is { Interactable: true } fight && GameManager.instance is { gameState: GameState.Puzzle })
+        if (queued && UIManager.Of(Scene)?.fightButton is { Interactable: true } fight && GameManager.Of(Scene) is { gameState: GameState.Puzzle })
             fight.Click();
     }
 
@@ -168,7 +168,7 @@ public sealed class RopeReplay : Component
 
     private bool ItemAt(Vector2 centre)
     {
-        if (GameManager.instance is not { } game) return true;
+        if (GameManager.Of(Scene) is not { } game) return true;
         foreach (var item in game.puzzleItems)
             if (item is { IsDestroyed: false } && Vector2.Distance(item.Transform.Position2D, centre) < 0.1f) return true;
         return false;

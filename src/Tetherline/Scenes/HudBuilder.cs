@@ -235,7 +235,7 @@ internal static class HudBuilder
         fight.AddListener(() => same.GameObject.SetActive(false));
         states.sameRope = same;
         reroll.AddRefusedListener(() => Feedback.Refuse(states,
-            GameManager.instance is { RerollAffordable: false } ? SoundCue.NotEnoughGold : SoundCue.Refuse));
+            GameManager.Of(scene) is { RerollAffordable: false } ? SoundCue.NotEnoughGold : SoundCue.Refuse));
         restart.AddRefusedListener(() => Feedback.Refuse(states));
 
         // Between the round arrow and Fight, touching neither.
@@ -351,6 +351,7 @@ internal static class HudBuilder
             Pop(heart.GameObject, 0.4f, 1.1f);
             // What broke through, and one hint against it, between the bar and the button.
             var report = root.AddComponent<LossReport>();
+            scene.Services.Add(report);
             report.causeText = Text(scene, card.GameObject, "CauseText", "", Center, new Vector2(0f, -125f), new Vector2(820f, 60f), SmallestText, Ink);
             report.causeText.OutlineColor = Color.Clear;
             report.hintText = Text(scene, card.GameObject, "HintText", "", Center, new Vector2(0f, -215f), new Vector2(820f, 116f), SmallestText,

@@ -62,7 +62,8 @@ public static partial class MainSceneBuilder
                 Sprite(scene, slot.Transform, "Marker", ItemArt.BoardSlot, new Vector3(board.Slots[i], 0.2f), size, Color.White, -1);
                 slots.Add(slot);
             }
-            // Each board has its own manager; only the active board's is ever created.
+            // Each board has its own manager; only the active board's is ever created, and it registers itself in
+            // the scene's services as it wakes with its board.
             var manager = scene.CreateObject("PointsManager", go.Transform).AddComponent<PointsManager>();
             manager.puzzlePoints = slots;
             manager.storePoints = storeSlots;

@@ -31,7 +31,9 @@ public static partial class MainSceneBuilder
         var cam = cameraObject.AddComponent<Camera>();
         cam.FieldOfView = data.Camera.FieldOfView;
         cam.Background = data.Camera.Background;
+        // The scene's controllers go into its services as they are made, so that any component's Awake finds them.
         var cameraController = cameraObject.AddComponent<CameraController>();
+        SceneSingleton.Register(cameraController);
         cameraObject.AddComponent<DepthTexture>();
 
         Sky(scene);
@@ -39,8 +41,10 @@ public static partial class MainSceneBuilder
         // Created before the controller and the HUD so that its first frame runs first: a launch that finds step 2
         // done moves on to step 3 before they look at the tutorial value, and so counts as a launch at 3 for them.
         var tutorial = scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        scene.Services.Add(tutorial);
 
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        SceneSingleton.Register(game);
         var c = data.Controller;
         game.health = c.Health;
         game.stagePrizeGold = c.StagePrizeGold;
@@ -69,6 +73,7 @@ public static partial class MainSceneBuilder
         title.pulseDuration = data.Title.PulseDuration;
 
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
+        SceneSingleton.Register(ui);
         ui.mybase = baseTransform;
         ui.enemyCreator = spawn;
         HudBuilder.Build(scene, data, ui, game, cameraController, game.storePanel, title);

@@ -34,6 +34,7 @@ internal static class NavigationBuilder
         panel.GameObject.SetActive(false);
 
         var navigator = scene.CreateObject("FocusNavigator").AddComponent<FocusNavigator>();
+        scene.Services.Add(navigator);
         navigator.ring = ring;
         navigator.rerollButton = ui.rerollandFightButtonsPanel?.Transform.Find("RerollButton")?.GameObject.GetComponent<UIButton>();
         navigator.sameRopeButton = scene.Find("SameRopeButton")?.GetComponent<UIButton>();

@@ -89,7 +89,7 @@ public sealed class PauseMenu : Component
 
     public void Restart()
     {
-        if (UIManager.instance is { } ui) ui.MainButton();
+        if (UIManager.Of(Scene) is { } ui) ui.MainButton();
         else SceneManager.ReloadActiveScene();
     }
 

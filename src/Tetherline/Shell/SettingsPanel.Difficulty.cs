@@ -17,7 +17,7 @@ public sealed partial class SettingsPanel
     /// <summary>Chooses the next difficulty in the content's order; the title's stars follow it.</summary>
     public void NextDifficulty()
     {
-        if (GameManager.instance is not { } game) return;
+        if (GameManager.Of(Scene) is not { } game) return;
         Preferences.Difficulty = game.difficulties.After(Preferences.Difficulty).Name;
         Log.Info($"Difficulty {game.ChosenDifficulty.Name} chosen");
         Scene.FindObjectOfType<LevelStrip>()?.Refresh();
@@ -26,11 +26,11 @@ public sealed partial class SettingsPanel
 
     private void ShowDifficulty()
     {
-        if (GameManager.instance is not { } game) return;
+        if (GameManager.Of(Scene) is not { } game) return;
         var chosen = game.ChosenDifficulty;
         if (difficultyText is not null) difficultyText.Text = chosen.Name;
         // On the title nothing has been played yet: Start takes the choice.
-        var onTitle = UIManager.instance?.firstPanel is { ActiveSelf: true };
+        var onTitle = UIManager.Of(Scene)?.firstPanel is { ActiveSelf: true };
         if (difficultyLabel is not null)
             difficultyLabel.Text = chosen != game.difficulty && !onTitle ? PendingDifficultyCaption : DifficultyCaption;
     }

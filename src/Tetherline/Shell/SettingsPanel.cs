@@ -66,7 +66,7 @@ public sealed partial class SettingsPanel : Component
     public void ResetProgress()
     {
         Log.Info(ResetLogLine);
-        GameManager.instance?.FullReset();
+        GameManager.Of(Scene)?.FullReset();
         Settings.DeleteAll();
         SceneManager.LoadScene(Scene.Name);
     }

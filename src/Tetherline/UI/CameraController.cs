@@ -17,6 +17,9 @@ public sealed class CameraController : Component
     /// <summary>The single camera controller of the running scene, or null.</summary>
     public static CameraController? instance => SceneSingleton.Current<CameraController>();
 
+    /// <summary>The camera controller of <paramref name="scene"/>, or null: how the scene's components find it.</summary>
+    public static CameraController? Of(Scene? scene) => SceneSingleton.Of<CameraController>(scene);
+
     protected override void Awake()
     {
         if (!SceneSingleton.Register(this))
@@ -34,14 +37,14 @@ public sealed class CameraController : Component
     /// <summary>Moves to the store framing; the reroll and Fight panel opens on arrival. Ends after the move's time.</summary>
     public IEnumerator CameraStorePos()
     {
-        Transform.MoveYTo(StoreY, MoveSeconds).OnComplete(() => UIManager.instance?.RerollandFightPanelOpen());
+        Transform.MoveYTo(StoreY, MoveSeconds).OnComplete(() => UIManager.Of(Scene)?.RerollandFightPanelOpen());
         yield return new WaitForSeconds(MoveSeconds);
     }
 
     /// <summary>Moves to the puzzle framing; on arrival it tells the controller, whose fight phase then begins.</summary>
     public void CameraPuzzlePos()
     {
-        Transform.MoveYTo(PuzzleY, MoveSeconds).OnComplete(() => GameManager.instance?.FightFramingReached());
+        Transform.MoveYTo(PuzzleY, MoveSeconds).OnComplete(() => GameManager.Of(Scene)?.FightFramingReached());
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public sealed class ControlStates : Component
 
     private void Refresh()
     {
-        if (GameManager.instance is not { } game) return;
+        if (GameManager.Of(Scene) is not { } game) return;
         var canReroll = game.CanReroll;
         if (reroll is not null) reroll.Interactable = canReroll;
         if (rerollCost is not null)

@@ -28,7 +28,7 @@ public sealed class FightLineup : Component
 
     protected override void Update()
     {
-        if (GameManager.instance is not { } game) return;
+        if (GameManager.Of(Scene) is not { } game) return;
         var shown = game.gameState == GameState.Puzzle && game.rope?.TipControl is { } tip && (tip.active || tip.isFinish);
         var count = 0;
         BoardItems(game);
@@ -51,7 +51,7 @@ public sealed class FightLineup : Component
     /// <summary>Fight was pressed: the first time an item the rope lies across is left out, the tip says why.</summary>
     public void FightStarted()
     {
-        if (GameManager.instance is not { } game || game.rope is not { } rope) return;
+        if (GameManager.Of(Scene) is not { } game || game.rope is not { } rope) return;
         if (OneTimeTips.Of(Scene) is not { } tips || tips.Seen(TipKey)) return;
         BoardItems(game);
         foreach (var item in board)

@@ -45,7 +45,7 @@ public sealed class HeartRow : Component
 
     private void Refresh(bool force)
     {
-        if (GameManager.instance is not { } game || UIManager.instance is not { } ui) return;
+        if (GameManager.Of(Scene) is not { } game || UIManager.Of(Scene) is not { } ui) return;
         var open = game.gameState is GameState.Puzzle or GameState.Wait && ui.healthPanel is { ActiveSelf: false }
             && ui.firstPanel is not { ActiveSelf: true };
         if (row is not null && row.ActiveSelf != open) row.SetActive(open);

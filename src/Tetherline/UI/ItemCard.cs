@@ -47,7 +47,7 @@ public sealed class ItemCard : Component
     protected override void Update()
     {
         // While the tutorial's hand shows the way, no card covers it.
-        var item = GameManager.instance is { gameState: GameState.Puzzle } && TutorialManager.Instance?.handTR is not { GameObject.ActiveSelf: true }
+        var item = GameManager.Of(Scene) is { gameState: GameState.Puzzle } && TutorialManager.Of(Scene)?.handTR is not { GameObject.ActiveSelf: true }
             ? ItemUnderPointer()
             : null;
         var pointer = Input.PointerPosition;
@@ -196,7 +196,7 @@ public sealed class ItemCard : Component
     private static string GunLines(Item item, GameObject? template, string every)
     {
         var c = CultureInfo.InvariantCulture;
-        var percent = GameManager.instance?.characterDamageIncreasePercent ?? Character.DefaultDamageIncreasePercent;
+        var percent = GameManager.Of(item.GameObject.Scene)?.characterDamageIncreasePercent ?? Character.DefaultDamageIncreasePercent;
         var weapon = Weapon(item.characterAttackType).ToLowerInvariant();
         var lines = string.Format(c, "Arms a bare-fisted soldier: {0}\n{1} damage", weapon, item.damage);
         if (ItemFacts.SoldierOf(template) is { } soldier)

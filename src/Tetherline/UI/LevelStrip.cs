@@ -44,7 +44,7 @@ public sealed class LevelStrip : Component
             cells[i].AnchoredPosition = new System.Numerics.Vector2((i - (shown - 1) * 0.5f) * CellSpacing, cells[i].AnchoredPosition.Y);
             labels[i].Text = LabelPrefix + level.ToString(CultureInfo.InvariantCulture);
             // The stars of the difficulty chosen, which the level about to start is played on.
-            var best = GameManager.instance is { } game
+            var best = GameManager.Of(Scene) is { } game
                 ? LevelStars.Best(Settings, game.StarsKey(level, game.ChosenDifficulty))
                 : LevelStars.Best(Settings, level);
             for (var s = 0; s < LevelStars.Max; s++) stars[i * LevelStars.Max + s].Color = s < best ? Lit : Dim;

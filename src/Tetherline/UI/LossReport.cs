@@ -24,7 +24,7 @@ public sealed class LossReport : Component
     public IReadOnlyList<(string Kind, EnemyAttackType Type, bool Boss, int Count)> Hits => hits;
 
     /// <summary>The report of <paramref name="scene"/>, or null.</summary>
-    public static LossReport? Of(Scene scene) => scene.Services.Get<LossReport>() is { IsDestroyed: false } r ? r : null;
+    public static LossReport? Of(Scene? scene) => SceneSingleton.Of<LossReport>(scene);
 
     protected override void Awake() => Scene.Services.Add(this);
 

@@ -88,7 +88,7 @@ public sealed class OneTimeTips : Component
     {
         if (tipPanel?.GetComponent<UIRect>() is not { } rect) return;
         // In the fight a panel grown for larger text grows upward, over the sky, not down onto the battle.
-        var y = GameManager.instance is { gameState: GameState.RPG } ? fightY + (rect.GameObject.GetComponent<GrowsWithText>()?.Grown.Y ?? 0f) : storeY;
+        var y = GameManager.Of(Scene) is { gameState: GameState.RPG } ? fightY + (rect.GameObject.GetComponent<GrowsWithText>()?.Grown.Y ?? 0f) : storeY;
         if (rect.AnchoredPosition.Y != y) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
 }

@@ -28,7 +28,7 @@ public sealed class SellSpot : Component
 
     protected override void Update()
     {
-        var open = GameManager.instance is { gameState: GameState.Puzzle } && !(UIManager.instance?.firstPanel is { ActiveSelf: true });
+        var open = GameManager.Of(Scene) is { gameState: GameState.Puzzle } && !(UIManager.Of(Scene)?.firstPanel is { ActiveSelf: true });
         if (spot is null) return;
         if (spot.GameObject.ActiveSelf != open) spot.GameObject.SetActive(open);
         if (!open) return;
@@ -48,8 +48,8 @@ public sealed class SellSpot : Component
     /// <summary>Sells <paramref name="item"/> if it is a board item released over the spot; true when sold.</summary>
     public bool TrySell(Item item)
     {
-        if (item.IsInStore || GameManager.instance is not { gameState: GameState.Puzzle } game || !Contains(Input.PointerPosition)) return false;
-        if (TutorialManager.Instance is { } lesson && lesson.KeepsItem(item)) return false;
+        if (item.IsInStore || GameManager.Of(Scene) is not { gameState: GameState.Puzzle } game || !Contains(Input.PointerPosition)) return false;
+        if (TutorialManager.Of(Scene) is { } lesson && lesson.KeepsItem(item)) return false;
         var gold = PriceOf(item);
         game.Sell(item);
         game.GoldIncrease(gold);

@@ -69,7 +69,7 @@ public sealed partial class TutorialManager
     /// </summary>
     private bool RopeReady(TutorialStep step)
     {
-        if (GameManager.instance is not { gameState: GameState.Puzzle } game || UIManager.instance is not { } ui) return false;
+        if (GameManager.Of(Scene) is not { gameState: GameState.Puzzle } game || UIManager.Of(Scene) is not { } ui) return false;
         if (ui.firstPanel is { ActiveSelf: true } || ui.FightRefusalReason() is not null) return false;
         if (step == TutorialStep.MultiplePlaced && multipleItemTR?.GameObject.GetComponent<Item>() is { } multiple && !game.usedItems.Contains(multiple))
             return false;

@@ -23,6 +23,9 @@ public sealed partial class TutorialManager : Component
     /// <summary>The tutorial of the running scene, or null.</summary>
     public static TutorialManager? Instance => _instance;
 
+    /// <summary>The tutorial of <paramref name="scene"/>, or null: how the scene's components find it.</summary>
+    public static TutorialManager? Of(Scene? scene) => SceneSingleton.Of<TutorialManager>(scene);
+
     /// <summary>Seconds before a rope hint's first pass.</summary>
     public const float RopeHintDelay = 0.5f;
 
@@ -133,7 +136,7 @@ public sealed partial class TutorialManager : Component
     /// <summary>Step 3 is over (an item landed on a board slot): the Multiple item counts as a board item; on to step 4.</summary>
     public void HandTutorialEnd3()
     {
-        if (GameManager.instance is { } game && multipleItemTR?.GameObject.GetComponent<Item>() is { } multiple)
+        if (GameManager.Of(Scene) is { } game && multipleItemTR?.GameObject.GetComponent<Item>() is { } multiple)
             game.puzzleItems.Add(multiple);
         handAnimActive3 = false;
         Hide(mergePanelBG3);

@@ -78,8 +78,8 @@ public sealed partial class UIManager
     public void FightButton()
     {
         var tutorial = new TutorialProgress(Settings);
-        if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Instance?.HandTutorialEnd2();
-        if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Instance?.HandTutorialEnd4();
+        if (tutorial.MoveOn(TutorialStep.FirstItemPlaced, TutorialStep.RopeLaid)) TutorialManager.Of(Scene)?.HandTutorialEnd2();
+        if (tutorial.MoveOn(TutorialStep.MultiplePlaced, TutorialStep.Done)) TutorialManager.Of(Scene)?.HandTutorialEnd4();
         Game?.FightButtonClick();
     }
 

@@ -12,6 +12,9 @@ public sealed partial class UIManager : Component
     /// <summary>The single HUD of the running scene.</summary>
     public static UIManager? instance => SceneSingleton.Current<UIManager>();
 
+    /// <summary>The HUD of <paramref name="scene"/>, or null: how the scene's components find it.</summary>
+    public static UIManager? Of(Scene? scene) => SceneSingleton.Of<UIManager>(scene);
+
     /// <summary>Title overlay.</summary>
     public GameObject? firstPanel;
 
@@ -116,5 +119,5 @@ public sealed partial class UIManager : Component
         SceneSingleton.Unregister(this);
     }
 
-    private static GameManager? Game => GameManager.instance;
+    private GameManager? Game => GameManager.Of(Scene);
 }
