@@ -15,6 +15,9 @@ public readonly struct ItemView : IEquatable<ItemView>
 
     internal ItemView(Item? item) => this.item = item!;
 
+    /// <summary>The highest level an item reaches by merging.</summary>
+    public const int TopLevel = Item.MaxLevel;
+
     public ItemType Type => item.itemType;
 
     public int Level => item.level;

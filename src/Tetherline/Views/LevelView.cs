@@ -144,6 +144,9 @@ public readonly struct LevelView
     /// <summary>The rope still left to lay.</summary>
     public float RopeLeft => RopeBudget - RopeUsed;
 
+    /// <summary>Where the rope bends now, from the peg towards the tip (the points it wraps items at).</summary>
+    public List<Vector2> RopeBendPoints() => game.rope is { IsDestroyed: false } rope ? new List<Vector2>(rope.hitPosList) : new List<Vector2>();
+
     /// <summary>The extra rope ten cleared waves add to the budget (a tenth of it a wave), before the difficulty's factor.</summary>
     public float ExtraRopePerTenWaves => game.extraRopePerChapter;
 
