@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
+using Tetherline.Platform;
 
 namespace Tetherline.Views;
 
@@ -13,7 +14,8 @@ public readonly struct ItemView : IEquatable<ItemView>
 {
     private readonly Item item;
 
-    internal ItemView(Item? item) => this.item = item!;
+    /// <summary>A view of <paramref name="item"/>; a null one views an empty entry (gone, named "null").</summary>
+    public ItemView(Item? item) => this.item = item!;
 
     /// <summary>The highest level an item reaches by merging.</summary>
     public const int TopLevel = Item.MaxLevel;
@@ -45,6 +47,12 @@ public readonly struct ItemView : IEquatable<ItemView>
 
     /// <summary>Whether it has left the level: sold, merged into another item, or its scene gone (or a list held no item).</summary>
     public bool IsGone => item is null || item.IsDestroyed;
+
+    /// <summary>
+    /// The item's object in the scene, for a player that points at it or moves the focus onto it (a view reads; acting
+    /// goes through the input).
+    /// </summary>
+    public GameObject SceneObject => item.GameObject;
 
     /// <summary>The item's object name, for messages; "null" for an empty entry of a list.</summary>
     public string Name => item is null ? "null" : item.GameObject.Name;

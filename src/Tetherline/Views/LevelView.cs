@@ -120,6 +120,19 @@ public readonly struct LevelView
     /// <summary>The items the rope bends around as it lies now, in rope order (a gone one shows as gone).</summary>
     public List<ItemView> ItemsTheRopeBendsAround() => game.rope is { IsDestroyed: false } rope ? Views(rope.hitItemList) : new List<ItemView>();
 
+    /// <summary>
+    /// The items on screen resting on a slot of <paramref name="row"/>, in the scene's object order (the tutorial's
+    /// own store items included, which the store's list does not hold).
+    /// </summary>
+    public List<ItemView> ItemsShownOn(SlotKind row)
+    {
+        var kind = row == SlotKind.Board ? PointType.puzzlePoint : PointType.storePoint;
+        var items = new List<ItemView>();
+        foreach (var go in Scene.Objects)
+            if (go.ActiveInHierarchy && go.GetComponent<Item>() is { IsDestroyed: false } item && item.point?.pointType == kind) items.Add(new ItemView(item));
+        return items;
+    }
+
     /// <summary>The items on the board's and the store's slots, in the scene's object order.</summary>
     public PlacedItems PlacedItems => new(Scene.Objects, PointsManager.Of(Scene));
 
@@ -159,6 +172,9 @@ public readonly struct LevelView
     /// <summary>Whether the tip rests in the exit ring.</summary>
     public bool TipAtExit => Tip() is { isFinish: true };
 
+    /// <summary>The tip's object, for a player that points at it or moves the focus onto it; null without a tip.</summary>
+    public GameObject? TipObject => game.rope?.player;
+
     private Block? Tip() => game.rope?.player is { } tip ? tip.GetComponent<Block>() : null;
 
     /// <summary>Whether Fight can be pressed: the tip at the exit with a soldier item on the rope, in the store phase.</summary>
@@ -183,6 +199,9 @@ public readonly struct LevelView
             return armed;
         }
     }
+
+    /// <summary>The enemies of the wave under way that have fallen or reached the base so far.</summary>
+    public int EnemiesDown => game.stageDeadEnemyCount;
 
     /// <summary>The live soldiers and enemies, in the scene's object order.</summary>
     public LiveUnits Units => new(Scene.Objects);
