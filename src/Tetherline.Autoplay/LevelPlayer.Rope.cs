@@ -54,7 +54,7 @@ public sealed partial class LevelPlayer
             foreach (var stop in route) centres.Add(stop.At);
             laid = true;
             var reached = DragTip(RopePlanner.Waypoints(ropeData.Start, centres, ropeData.Exit));
-            if (reached && (View.CanFight || !strategy.RopeItems)) return true;
+            if (reached && (View.FightReady || !strategy.RopeItems)) return true;
         }
         return false;
     }

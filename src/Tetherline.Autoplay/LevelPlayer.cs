@@ -132,7 +132,7 @@ public sealed partial class LevelPlayer
         var laid = LayRope(strategy);
         // A searching player that walled its soldiers in moves one into the open and tries again.
         for (var retry = 0; !laid && strategy.Buy == BuyPolicy.Search && retry < 4 && FreeSoldier(); retry++) laid = LayRope(strategy);
-        if (!laid || !View.CanFight) return false;
+        if (!laid || !View.FightReady) return false;
         var stage = View.Wave;
         SoldiersAtLastFight = 0;
         ArmedAtLastFight = 0;

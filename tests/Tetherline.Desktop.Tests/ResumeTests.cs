@@ -203,7 +203,7 @@ public sealed class ResumeTests : IDisposable
     {
         var level = LevelView.Of(engine.ActiveScene)!.Value;
         var text = new StringBuilder();
-        foreach (var p in level.RopeBendPoints()) text.Append(CultureInfo.InvariantCulture, $"{p.X:0.###},{p.Y:0.###} ");
+        foreach (var p in level.RopeBendCentres()) text.Append(CultureInfo.InvariantCulture, $"{p.X:0.###},{p.Y:0.###} ");
         text.Append("| ").AppendJoin(",", level.ItemsTheRopeBendsAround().Select(i => i.Type.ToString()));
         var tip = level.TipPosition!.Value;
         text.Append(CultureInfo.InvariantCulture, $" | tip {tip.X:0.###},{tip.Y:0.###}");

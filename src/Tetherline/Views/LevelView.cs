@@ -117,7 +117,10 @@ public readonly struct LevelView
     /// <summary>The items the rope takes into the next fight, in rope order (a gone one shows as gone).</summary>
     public List<ItemView> RopedItems() => Views(game.usedItems);
 
-    /// <summary>The items the rope bends around as it lies now, in rope order (a gone one shows as gone).</summary>
+    /// <summary>
+    /// The items the rope bends around as it lies now, in rope order, one entry per bend (an item the rope wraps at two
+    /// bends shows twice; a gone one shows as gone).
+    /// </summary>
     public List<ItemView> ItemsTheRopeBendsAround() => game.rope is { IsDestroyed: false } rope ? Views(rope.hitItemList) : new List<ItemView>();
 
     /// <summary>
@@ -157,8 +160,11 @@ public readonly struct LevelView
     /// <summary>The rope still left to lay.</summary>
     public float RopeLeft => RopeBudget - RopeUsed;
 
-    /// <summary>Where the rope bends now, from the peg towards the tip (the points it wraps items at).</summary>
-    public List<Vector2> RopeBendPoints() => game.rope is { IsDestroyed: false } rope ? new List<Vector2>(rope.hitPosList) : new List<Vector2>();
+    /// <summary>
+    /// Where the rope bends now, from the peg towards the tip: the centre of what it bends around at each bend, in step
+    /// with <see cref="ItemsTheRopeBendsAround"/>.
+    /// </summary>
+    public List<Vector2> RopeBendCentres() => game.rope is { IsDestroyed: false } rope ? new List<Vector2>(rope.hitPosList) : new List<Vector2>();
 
     /// <summary>The extra rope ten cleared waves add to the budget (a tenth of it a wave), before the difficulty's factor.</summary>
     public float ExtraRopePerTenWaves => game.extraRopePerChapter;
@@ -177,8 +183,11 @@ public readonly struct LevelView
 
     private Block? Tip() => game.rope?.player is { } tip ? tip.GetComponent<Block>() : null;
 
-    /// <summary>Whether Fight can be pressed: the tip at the exit with a soldier item on the rope, in the store phase.</summary>
-    public bool CanFight => Scene.Services.Get<UIManager>() is { IsDestroyed: false, fightButton.Interactable: true };
+    /// <summary>
+    /// Whether the Fight button is lit: the tip at the exit with a soldier item on the rope. It stays lit through the
+    /// fight it started, while the button itself is out of view.
+    /// </summary>
+    public bool FightReady => Scene.Services.Get<UIManager>() is { IsDestroyed: false, fightButton.Interactable: true };
 
     /// <summary>Whether the camera rests over the store (it moves away for the fight and back after it).</summary>
     public bool CameraAtStore => Scene.MainCamera is { } camera && MathF.Abs(camera.Transform.Position.Y - CameraController.StoreY) < 1e-3f;

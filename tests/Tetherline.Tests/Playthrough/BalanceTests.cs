@@ -91,7 +91,7 @@ public class BalanceTests
 
         Assert.NotEmpty(player.LastRoute);
         Assert.Equal(player.LastRoute.Count, player.View.RopedItems().Count);
-        Assert.True(player.View.CanFight);
+        Assert.True(player.View.FightReady);
         Assert.True(player.View.RopeUsed < player.View.RopeBudget);
     }
 
