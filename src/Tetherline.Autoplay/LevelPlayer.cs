@@ -9,9 +9,9 @@ using Tetherline.Views;
 namespace Tetherline.Autoplay;
 
 /// <summary>
-/// A scripted player for the real main scene, built from the shipped content on a headless host. It looks at the
-/// scene to decide (store, board, gold, rope) but acts only as a player does: pointer presses, drags and releases on
-/// screen. Every wait is bounded in frames.
+/// A scripted player for the real main scene, built from the shipped content on a headless host. It reads the level
+/// through <see cref="LevelView"/> to decide (store, board, gold, rope) but acts only as a player does: pointer
+/// presses, drags and releases on screen. Every wait is bounded in frames.
 /// </summary>
 /// <example><code>
 /// var p = new LevelPlayer(level: 2, seed: 3);
