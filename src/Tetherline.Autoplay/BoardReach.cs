@@ -31,7 +31,7 @@ public static class BoardReach
                 continue;
             }
             var laid = player.DragTip(RopePlanner.Waypoints(rope.Start, [slots[s]], rope.Exit));
-            if (!laid || player.Game.usedItems.Count != 1) missed.Add(s);
+            if (!laid || player.View.RopedItems().Count != 1) missed.Add(s);
         }
         return missed;
     }

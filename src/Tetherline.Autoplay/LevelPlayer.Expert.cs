@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
+using Tetherline.Views;
 using Stop = Tetherline.Autoplay.RopePlanner.Stop;
 
 namespace Tetherline.Autoplay;
@@ -36,7 +37,7 @@ public sealed partial class LevelPlayer
         for (var m = 0; m < board.Count; m++)
         {
             var t = board[m];
-            if (t.Type != stop.Type || t.Weapon != stop.Weapon || t.Level <= stop.Level || t.Level >= Item.MaxLevel) continue;
+            if (t.Type != stop.Type || t.Weapon != stop.Weapon || t.Level <= stop.Level || t.Level >= ItemView.TopLevel) continue;
             board[m] = t with { Level = t.Level + 1 };
             best = MathF.Max(best, BoardValue(board, budget) - value);
             board[m] = t;
@@ -58,7 +59,8 @@ public sealed partial class LevelPlayer
     /// </summary>
     private float Room(List<Stop> trial, List<Vector2> free, int taken, float budget)
     {
-        budget += Game.extraRopePerChapter / 10f * Math.Min(Game.totalStage - Game.currentStage, 3) * Game.difficulty.RopeBudget;
+        var level = View;
+        budget += level.ExtraRopePerTenWaves / 10f * Math.Min(level.WaveCount - level.Wave, 3) * level.Difficulty.RopeBudget;
         var value = BoardValue(trial, budget);
         var best = 0f;
         for (var t = 0; t < free.Count; t++)
@@ -98,7 +100,7 @@ public sealed partial class LevelPlayer
     private void ExpertShop(PlayStrategy strategy)
     {
         boardValues.Clear();
-        Worth.WavesLeft = Game.totalStage - Game.currentStage;
+        Worth.WavesLeft = View.WaveCount - View.Wave;
         var rerolls = 0;
         for (var action = 0; action < ExpertActionLimit && !IsOver; action++)
         {
@@ -106,7 +108,7 @@ public sealed partial class LevelPlayer
             if (ExpertMove()) continue;
             if (ExpertBuy()) continue;
             var allowed = HasSoldier() ? strategy.RerollsPerWave : NoSoldierRerolls;
-            if (rerolls < allowed && Game.goldCount - Game.rerolStartGold >= CheapestSoldierPrice() && FreeSlots().Count > 0)
+            if (rerolls < allowed && View.Gold - View.RerollPrice >= CheapestSoldierPrice() && FreeSlots().Count > 0)
             {
                 Click("RerollButton");
                 Host.StepSeconds(0.1f);
@@ -124,7 +126,7 @@ public sealed partial class LevelPlayer
         var board = Stops(items);
         var budget = PlanBudget();
         var now = BoardValue(board, budget);
-        (Item Keep, Item Move)? best = null;
+        (ItemView Keep, ItemView Move)? best = null;
         // A merge frees a slot and rope for later: it may cost a little value now.
         var bestGain = -1f;
         for (var i = 0; i < items.Count; i++)
@@ -141,9 +143,9 @@ public sealed partial class LevelPlayer
                 best = (items[keep], items[move]);
             }
         if (best is not { } pair) return false;
-        var level = pair.Keep.level;
-        DragItem(pair.Move, pair.Keep.point!.Transform.Position2D);
-        if (pair.Keep.level <= level) return false;
+        var level = pair.Keep.Level;
+        DragItem(pair.Move, pair.Keep.SlotPosition);
+        if (pair.Keep.Level <= level) return false;
         Merges++;
         boardValues.Clear();
         return true;
@@ -160,8 +162,8 @@ public sealed partial class LevelPlayer
         var board = Stops(items);
         var budget = PlanBudget();
         var now = BoardValue(board, budget);
-        var slots = FreeSlots().ConvertAll(p => p.Transform.Position2D);
-        Item? mover = null;
+        var slots = FreeSlots();
+        ItemView? mover = null;
         Vector2 target = default;
         var bestGain = MoveGain;
         for (var i = 0; i < items.Count; i++)
@@ -178,11 +180,11 @@ public sealed partial class LevelPlayer
             }
             board[i] = original;
         }
-        if (mover is null) return false;
-        var from = mover.point;
-        DragItem(mover, target);
+        if (mover is not { } moved) return false;
+        var from = moved.SlotPosition;
+        DragItem(moved, target);
         boardValues.Clear();
-        return mover.point != from;
+        return moved.SlotPosition != from;
     }
 
     /// <summary>
@@ -195,9 +197,9 @@ public sealed partial class LevelPlayer
         Host.Step();
         var items = BoardItems();
         var board = Stops(items);
-        var slots = FreeSlots().ConvertAll(p => p.Transform.Position2D);
+        var slots = FreeSlots();
         slots.Sort((a, b) => Detour(a).CompareTo(Detour(b)));
-        var order = Enumerable.Range(0, items.Count).Where(i => items[i].itemType is ItemType.Soldier or ItemType.Boss)
+        var order = Enumerable.Range(0, items.Count).Where(i => items[i].Type is ItemType.Soldier or ItemType.Boss)
             .OrderBy(i => Detour(items[i])).ToList();
         foreach (var i in order)
         {
@@ -209,10 +211,10 @@ public sealed partial class LevelPlayer
                 var alone = board[i] with { At = slot };
                 if (RopePlanner.Length(ropeData.Start, [alone], ropeData.Exit) > PlanBudget()
                     || !RopePlanner.EveryStopTouched(ropeData.Start, [alone], ropeData.Exit)) continue;
-                var from = items[i].point;
+                var from = items[i].SlotPosition;
                 DragItem(items[i], slot);
                 boardValues.Clear();
-                if (items[i].point != from) return true;
+                if (items[i].SlotPosition != from) return true;
             }
         }
         return false;
@@ -222,11 +224,11 @@ public sealed partial class LevelPlayer
     private const float MoveGain = 3f;
 
     /// <summary>Equal items whose merge changes the fight: soldiers, heroes, Multiples and shooting guns.</summary>
-    private static bool ExpertMergeable(Item a, Item b) =>
-        a != b && a.itemType == b.itemType && a.level == b.level && a.characterAttackType == b.characterAttackType
-        && !a.isMaxLevel && !b.isMaxLevel && b.level < Item.MaxLevel
-        && (a.itemType is ItemType.Soldier or ItemType.Boss or ItemType.Multiple
-            || (a.itemType == ItemType.Gun && RopePlanner.IsGun(a.characterAttackType)));
+    private static bool ExpertMergeable(ItemView a, ItemView b) =>
+        a != b && a.Type == b.Type && a.Level == b.Level && a.Weapon == b.Weapon
+        && !a.IsAtTopLevel && !b.IsAtTopLevel && b.Level < ItemView.TopLevel
+        && (a.Type is ItemType.Soldier or ItemType.Boss or ItemType.Multiple
+            || (a.Type == ItemType.Gun && RopePlanner.IsGun(a.Weapon)));
 
     /// <summary>
     /// Buys the first item of the best set of offers: every set the gold pays for, each item placed where it adds most
@@ -241,23 +243,23 @@ public sealed partial class LevelPlayer
         var board = Stops(items);
         var budget = PlanBudget();
         var now = BoardValue(board, budget);
-        var slots = FreeSlots().ConvertAll(p => p.Transform.Position2D);
+        var slots = FreeSlots();
         slots.Sort((a, b) => Detour(a).CompareTo(Detour(b)));
         if (slots.Count > SlotsTried) slots.RemoveRange(SlotsTried, slots.Count - SlotsTried);
         var nowOutlook = now + LookaheadWeight * Room(board, slots, -1, budget);
 
-        Item? firstItem = null;
+        ItemView? firstItem = null;
         Vector2 firstTarget = default;
         var bestScore = 0.5f;
         for (var mask = 1; mask < 1 << offers.Count; mask++)
         {
             var price = 0;
             for (var i = 0; i < offers.Count; i++)
-                if ((mask & (1 << i)) != 0) price += offers[i].price;
-            if (price > Game.goldCount) continue;
+                if ((mask & (1 << i)) != 0) price += offers[i].Price;
+            if (price > View.Gold) continue;
             var trial = new List<Stop>(board);
             var free = new List<Vector2>(slots);
-            Item? first = null;
+            ItemView? first = null;
             Vector2 target = default;
             var value = now;
             for (var i = 0; i < offers.Count; i++)
@@ -280,23 +282,23 @@ public sealed partial class LevelPlayer
             firstItem = first;
             firstTarget = target;
         }
-        if (firstItem is null) return false;
-        var gold = Game.goldCount;
-        var merging = items.Find(i => i.point!.Transform.Position2D == firstTarget);
-        var level = merging?.level ?? 0;
-        DragItem(firstItem, firstTarget);
+        if (firstItem is not { } buy) return false;
+        var gold = View.Gold;
+        var at = items.FindIndex(i => i.SlotPosition == firstTarget);
+        var level = at >= 0 ? items[at].Level : 0;
+        DragItem(buy, firstTarget);
         boardValues.Clear();
-        if (merging is not null && merging.level > level) Merges++;
-        return Game.goldCount < gold;
+        if (at >= 0 && items[at].Level > level) Merges++;
+        return View.Gold < gold;
     }
 
     /// <summary>
     /// Puts <paramref name="offer"/> where it adds most to <paramref name="trial"/>: one of <paramref name="free"/>
     /// (taken from the list) or merged into an equal item. Null when nowhere adds anything.
     /// </summary>
-    private (Vector2 At, float Value)? Place(List<Stop> trial, List<Vector2> free, Item offer, float budget)
+    private (Vector2 At, float Value)? Place(List<Stop> trial, List<Vector2> free, ItemView offer, float budget)
     {
-        var stop = new Stop(Vector2.Zero, offer.itemType, offer.level, offer.characterAttackType);
+        var stop = new Stop(Vector2.Zero, offer.Type, offer.Level, offer.Weapon);
         var before = BoardValue(trial, budget);
         var bestValue = before;
         int? bestSlot = null;
@@ -319,7 +321,7 @@ public sealed partial class LevelPlayer
         for (var m = 0; m < trial.Count; m++)
         {
             var t = trial[m];
-            if (t.Type != stop.Type || t.Level != stop.Level || t.Weapon != stop.Weapon || t.Level >= Item.MaxLevel) continue;
+            if (t.Type != stop.Type || t.Level != stop.Level || t.Weapon != stop.Weapon || t.Level >= ItemView.TopLevel) continue;
             if (stop.Type is not (ItemType.Soldier or ItemType.Boss or ItemType.Multiple) && !(stop.Type == ItemType.Gun && RopePlanner.IsGun(stop.Weapon)))
                 continue;
             trial[m] = t with { Level = t.Level + 1 };

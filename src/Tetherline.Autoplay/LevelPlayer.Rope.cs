@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tetherline.Core;
-using Tetherline.Rope;
 using Stop = Tetherline.Autoplay.RopePlanner.Stop;
 
 namespace Tetherline.Autoplay;
@@ -17,7 +16,7 @@ public sealed partial class LevelPlayer
     /// <summary>The items of the route laid last, in rope order.</summary>
     public List<Stop> LastRoute { get; } = new();
 
-    private float PlanBudget() => (Game.rope?.maxRopeLength ?? 0f) - BudgetMargin;
+    private float PlanBudget() => View.RopeBudget - BudgetMargin;
 
     /// <summary>
     /// Lays the rope into the exit around the planned items: the plan first, then plans for shorter budgets, then each
@@ -55,7 +54,7 @@ public sealed partial class LevelPlayer
             foreach (var stop in route) centres.Add(stop.At);
             laid = true;
             var reached = DragTip(RopePlanner.Waypoints(ropeData.Start, centres, ropeData.Exit));
-            if (reached && (Ui.fightButton!.Interactable || !strategy.RopeItems)) return true;
+            if (reached && (View.FightReady || !strategy.RopeItems)) return true;
         }
         return false;
     }
@@ -71,13 +70,12 @@ public sealed partial class LevelPlayer
     /// <summary>Drags the tip through <paramref name="points"/>; true when it rests in the exit zone with the drag never cut short.</summary>
     public bool DragTip(IReadOnlyList<Vector2> points)
     {
-        var tip = Game.rope?.player;
-        var block = tip?.GetComponent<Block>();
-        if (tip is null || block is null) return false;
+        var level = View;
+        if (level.TipPosition is not { } start) return false;
         var min = ropeData.Tip.MinLimit;
         var max = ropeData.Tip.MaxLimit;
-        Host.PressScreen(Screen(tip.Transform.Position2D));
-        if (!block.active)
+        Host.PressScreen(Screen(start));
+        if (!level.TipHeld)
         {
             Host.ReleaseScreen();
             return false;
@@ -85,13 +83,13 @@ public sealed partial class LevelPlayer
         foreach (var p in points)
         {
             var target = Vector2.Clamp(p, min, max);
-            HoldTowards(target, () => !block.active || Vector2.Distance(tip.Transform.Position2D, target) < 0.14f, 45);
-            if (!block.active) break;
+            HoldTowards(target, () => !level.TipHeld || Vector2.Distance(level.TipPosition!.Value, target) < 0.14f, 45);
+            if (!level.TipHeld) break;
         }
-        var cut = !block.active;
+        var cut = !level.TipHeld;
         Host.StepSeconds(0.25f);
         Host.ReleaseScreen();
         Host.StepSeconds(0.2f);
-        return !cut && block.isFinish;
+        return !cut && level.TipAtExit;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
+using Tetherline.Views;
 using Stop = Tetherline.Autoplay.RopePlanner.Stop;
 
 namespace Tetherline.Autoplay;
@@ -35,7 +36,7 @@ public sealed partial class LevelPlayer
             }
             // Without a soldier on the board there is no fight: every player rerolls then, whatever else it does.
             var allowed = HasSoldier() ? strategy.RerollsPerWave : NoSoldierRerolls;
-            if (mayBuy && rerolls < allowed && Game.goldCount - Game.rerolStartGold >= CheapestSoldierPrice()
+            if (mayBuy && rerolls < allowed && View.Gold - View.RerollPrice >= CheapestSoldierPrice()
                 && FreeSlots().Count > 0)
             {
                 Click("RerollButton");
@@ -61,74 +62,54 @@ public sealed partial class LevelPlayer
     private bool HasGun()
     {
         foreach (var item in BoardItems())
-            if (item.itemType == ItemType.Gun && RopePlanner.IsGun(item.characterAttackType)) return true;
+            if (item.Type == ItemType.Gun && RopePlanner.IsGun(item.Weapon)) return true;
         return false;
     }
 
     private bool GunOfferedAbove(int gold)
     {
         foreach (var offer in StoreItems())
-            if (offer.itemType == ItemType.Gun && RopePlanner.IsGun(offer.characterAttackType) && offer.price > gold) return true;
+            if (offer.Type == ItemType.Gun && RopePlanner.IsGun(offer.Weapon) && offer.Price > gold) return true;
         return false;
     }
 
     private bool HasSoldier()
     {
         foreach (var item in BoardItems())
-            if (item.itemType is ItemType.Soldier or ItemType.Boss) return true;
+            if (item.Type is ItemType.Soldier or ItemType.Boss) return true;
         return false;
     }
 
-    /// <summary>The board items that rest on board slots.</summary>
-    public List<Item> BoardItems()
-    {
-        var items = new List<Item>();
-        foreach (var item in Game.puzzleItems)
-            if (item is { IsDestroyed: false, point: { pointType: PointType.puzzlePoint } }) items.Add(item);
-        return items;
-    }
+    /// <summary>The bought items that rest on board slots.</summary>
+    public List<ItemView> BoardItems() => View.BoardItems();
 
     /// <summary>The unsold store items.</summary>
-    public List<Item> StoreItems()
-    {
-        var items = new List<Item>();
-        foreach (var item in Game.temporaryStoreCreateItems)
-            if (item is { IsDestroyed: false, IsInStore: true }) items.Add(item);
-        return items;
-    }
+    public List<ItemView> StoreItems() => View.StoreOffers();
 
-    /// <summary>The free board slots.</summary>
-    public List<Point> FreeSlots()
-    {
-        var slots = new List<Point>();
-        if (PointsManager.Of(Scene) is not { } manager) return slots;
-        foreach (var go in manager.puzzlePoints)
-            if (go is { IsDestroyed: false } && go.GetComponent<Point>() is { isFull: false } p) slots.Add(p);
-        return slots;
-    }
+    /// <summary>Where the free board slots are.</summary>
+    public List<Vector2> FreeSlots() => View.FreeSlots();
 
     private bool TryBuy(PlayStrategy strategy)
     {
         var board = Stops(BoardItems());
         var budget = PlanBudget();
         var now = RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget));
-        Item? bestItem = null;
+        ItemView? bestItem = null;
         Vector2 bestTarget = default;
         var bestScore = 0f;
         foreach (var offer in StoreItems())
         {
-            if (offer.price > Game.goldCount) continue;
-            if (strategy.Buy == BuyPolicy.SoldiersOnly && offer.itemType != ItemType.Soldier) continue;
-            var stop = new Stop(Vector2.Zero, offer.itemType, offer.level, offer.characterAttackType);
-            foreach (var slot in FreeSlots())
+            if (offer.Price > View.Gold) continue;
+            if (strategy.Buy == BuyPolicy.SoldiersOnly && offer.Type != ItemType.Soldier) continue;
+            var stop = new Stop(Vector2.Zero, offer.Type, offer.Level, offer.Weapon);
+            foreach (var at in FreeSlots())
             {
-                var at = slot.Transform.Position2D;
                 // Set beside another item, it may close the way: the plan then loses value, and the slot is passed over.
                 // Even where it does not yet, a wall narrows the routes left for later buys, so it costs a little.
                 var gain = PlannedValue(board, stop with { At = at }, budget) - now - WallPenalty * WallsWith(board, at);
                 // A merging player buys a first Multiple for the one it will merge into it later, near the way.
                 // Only where the rope will take it once merged: a Multiple off the way is gold thrown away.
-                if (strategy.Merge && offer.itemType == ItemType.Multiple && HasSoldier() && gain >= 0f
+                if (strategy.Merge && offer.Type == ItemType.Multiple && HasSoldier() && gain >= 0f
                     && PlannedValue(board, stop with { At = at, Level = stop.Level + 1 }, budget) > now)
                     gain = MathF.Max(gain, SpeculativeMultipleGain - 0.1f * Detour(at));
                 ConsiderBuy(offer, at, gain);
@@ -138,24 +119,24 @@ public sealed partial class LevelPlayer
             {
                 if (!Mergeable(offer, other)) continue;
                 var upgraded = new List<Stop>(board);
-                var i = upgraded.FindIndex(s => s.At == other.point!.Transform.Position2D);
+                var i = upgraded.FindIndex(s => s.At == other.SlotPosition);
                 upgraded[i] = upgraded[i] with { Level = upgraded[i].Level + 1 };
                 var gain = RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, upgraded, budget)) - now;
-                ConsiderBuy(offer, other.point!.Transform.Position2D, gain);
+                ConsiderBuy(offer, other.SlotPosition, gain);
             }
         }
-        if (bestItem is null) return false;
+        if (bestItem is not { } best) return false;
         // A merging player with soldiers on the board and no gun yet keeps its gold for a gun it cannot pay for yet.
-        if (strategy.Merge && bestItem.itemType != ItemType.Gun && HasSoldier() && !HasGun() && GunOfferedAbove(Game.goldCount))
+        if (strategy.Merge && best.Type != ItemType.Gun && HasSoldier() && !HasGun() && GunOfferedAbove(View.Gold))
             return false;
-        var gold = Game.goldCount;
-        DragItem(bestItem, bestTarget);
-        return Game.goldCount < gold;
+        var gold = View.Gold;
+        DragItem(best, bestTarget);
+        return View.Gold < gold;
 
-        void ConsiderBuy(Item offer, Vector2 target, float gain)
+        void ConsiderBuy(ItemView offer, Vector2 target, float gain)
         {
             if (gain <= 0f) return;
-            var score = gain / MathF.Max(offer.price, 1);
+            var score = gain / MathF.Max(offer.Price, 1);
             if (score <= bestScore) return;
             bestScore = score;
             bestItem = offer;
@@ -172,9 +153,9 @@ public sealed partial class LevelPlayer
                 if (!Mergeable(items[i], items[j])) continue;
                 // The item further from the way between the rope's ends moves onto the nearer one.
                 var (keep, move) = Detour(items[i]) <= Detour(items[j]) ? (items[i], items[j]) : (items[j], items[i]);
-                var level = keep.level;
-                DragItem(move, keep.point!.Transform.Position2D);
-                if (keep.level <= level) continue;
+                var level = keep.Level;
+                DragItem(move, keep.SlotPosition);
+                if (keep.Level <= level) continue;
                 Merges++;
                 return true;
             }
@@ -182,12 +163,12 @@ public sealed partial class LevelPlayer
     }
 
     /// <summary>Merges worth making: Multiple items (more copies) and shooting Gun items of one weapon.</summary>
-    private static bool Mergeable(Item a, Item b) =>
-        a != b && a.itemType == b.itemType && a.level == b.level && a.characterAttackType == b.characterAttackType
-        && !b.isMaxLevel && b.level < Item.MaxLevel
-        && (a.itemType == ItemType.Multiple || (a.itemType == ItemType.Gun && RopePlanner.IsGun(a.characterAttackType)));
+    private static bool Mergeable(ItemView a, ItemView b) =>
+        a != b && a.Type == b.Type && a.Level == b.Level && a.Weapon == b.Weapon
+        && !b.IsAtTopLevel && b.Level < ItemView.TopLevel
+        && (a.Type == ItemType.Multiple || (a.Type == ItemType.Gun && RopePlanner.IsGun(a.Weapon)));
 
-    private float Detour(Item item) => Detour(item.Transform.Position2D);
+    private float Detour(ItemView item) => Detour(item.Position);
 
     private float Detour(Vector2 at) => Vector2.Distance(ropeData.Start, at) + Vector2.Distance(at, ropeData.Exit);
 
@@ -197,27 +178,21 @@ public sealed partial class LevelPlayer
         return RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, all, budget));
     }
 
-    private static List<Stop> Stops(List<Item> items)
+    private static List<Stop> Stops(List<ItemView> items)
     {
         var stops = new List<Stop>(items.Count);
         foreach (var item in items)
-            stops.Add(new Stop(item.point!.Transform.Position2D, item.itemType, item.level, item.characterAttackType));
+            stops.Add(new Stop(item.SlotPosition, item.Type, item.Level, item.Weapon));
         return stops;
     }
 
-    private int CheapestSoldierPrice()
-    {
-        var cheapest = int.MaxValue;
-        foreach (var entry in Game.itemsTemplate)
-            if (entry.template?.GetComponent<Item>() is { itemType: ItemType.Soldier } t) cheapest = Math.Min(cheapest, t.price);
-        return cheapest == int.MaxValue ? 0 : cheapest;
-    }
+    private int CheapestSoldierPrice() => View.CheapestPrice(ItemType.Soldier) ?? 0;
 
     /// <summary>Presses on <paramref name="item"/>, carries it to <paramref name="target"/> and lets go there.</summary>
-    public void DragItem(Item item, Vector2 target)
+    public void DragItem(ItemView item, Vector2 target)
     {
-        Host.PressScreen(Screen(item.Transform.Position2D));
-        HoldTowards(target, () => item.IsDestroyed || Vector2.Distance(item.Transform.Position2D, target) < 0.08f, 60);
+        Host.PressScreen(Screen(item.Position));
+        HoldTowards(target, () => item.IsGone || Vector2.Distance(item.Position, target) < 0.08f, 60);
         Host.ReleaseScreen();
         Host.StepSeconds(0.4f);
     }

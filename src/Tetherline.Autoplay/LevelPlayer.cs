@@ -1,18 +1,17 @@
 using System.Numerics;
-using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
-using Tetherline.Rope;
 using Tetherline.Scenes;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Autoplay;
 
 /// <summary>
-/// A scripted player for the real main scene, built from the shipped content on a headless host. It looks at the
-/// scene to decide (store, board, gold, rope) but acts only as a player does: pointer presses, drags and releases on
-/// screen. Every wait is bounded in frames.
+/// A scripted player for the real main scene, built from the shipped content on a headless host. It reads the level
+/// through <see cref="LevelView"/> to decide (store, board, gold, rope) but acts only as a player does: pointer
+/// presses, drags and releases on screen. Every wait is bounded in frames.
 /// </summary>
 /// <example><code>
 /// var p = new LevelPlayer(level: 2, seed: 3);
@@ -66,8 +65,18 @@ public sealed partial class LevelPlayer
     public GameContent Content { get; }
     public int Level { get; }
     public Scene Scene => Host.Scene;
-    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("no game controller");
-    public UIManager Ui => UIManager.instance ?? throw new InvalidOperationException("no HUD");
+
+    /// <summary>The level the host's scene plays, as the player reads it.</summary>
+    public LevelView View => CurrentView() ?? throw new InvalidOperationException("no level in the active scene");
+
+    private LevelView? view;
+
+    private LevelView? CurrentView()
+    {
+        var scene = Host.Engine.ActiveScene;
+        if (view is { IsLive: true } known && known.Scene == scene) return known;
+        return view = LevelView.Of(scene);
+    }
 
     /// <summary>How many soldiers the last fight released (copies included).</summary>
     public int SoldiersAtLastFight { get; private set; }
@@ -88,7 +97,7 @@ public sealed partial class LevelPlayer
     public int WavesCleared { get; private set; }
 
     /// <summary>The level has been won or lost.</summary>
-    public bool IsOver => GameManager.instance is { IsLevelDecided: true };
+    public bool IsOver => CurrentView() is { IsDecided: true };
 
     /// <summary>The level has been won: the stored level moved on.</summary>
     public bool IsWon => Host.Engine.Settings.GetInt(GameManager.LevelKey) > Level;
@@ -106,7 +115,7 @@ public sealed partial class LevelPlayer
     /// <summary>Plays waves with <paramref name="strategy"/> until the level is decided or a wave cannot be fought.</summary>
     public LevelResult PlayLevel(PlayStrategy strategy)
     {
-        var total = Game.totalStage;
+        var total = View.WaveCount;
         for (var wave = 0; wave < total && !IsOver; wave++)
             if (!PlayWave(strategy)) return Result(stuck: true);
         return Result(stuck: !IsOver);
@@ -123,32 +132,31 @@ public sealed partial class LevelPlayer
         var laid = LayRope(strategy);
         // A searching player that walled its soldiers in moves one into the open and tries again.
         for (var retry = 0; !laid && strategy.Buy == BuyPolicy.Search && retry < 4 && FreeSoldier(); retry++) laid = LayRope(strategy);
-        if (!laid || !Ui.fightButton!.Interactable) return false;
-        var stage = Game.currentStage;
+        if (!laid || !View.FightReady) return false;
+        var stage = View.Wave;
         SoldiersAtLastFight = 0;
         ArmedAtLastFight = 0;
-        foreach (var item in Game.usedItems)
+        foreach (var item in View.RopedItems())
         {
-            if (item.IsDestroyed) continue;
-            RopedMultiple |= item.itemType == ItemType.Multiple;
-            RopedGold |= item.itemType == ItemType.Gold;
+            if (item.IsGone) continue;
+            RopedMultiple |= item.Type == ItemType.Multiple;
+            RopedGold |= item.Type == ItemType.Gold;
         }
         Click("FightButton");
         for (var i = 0; i < WaveFrameLimit; i++)
         {
             Host.Step();
-            if (Game.allSoldiers.Count > SoldiersAtLastFight) SoldiersAtLastFight = Game.allSoldiers.Count;
-            var armed = 0;
-            foreach (var s in Game.allSoldiers)
-                if (!s.IsDestroyed && s.attackType != CharacterAttackType.Unarmed) armed++;
+            var level = View;
+            if (level.SoldiersReleased > SoldiersAtLastFight) SoldiersAtLastFight = level.SoldiersReleased;
+            var armed = level.ArmedSoldiers;
             if (armed > ArmedAtLastFight) ArmedAtLastFight = armed;
             if (IsOver) break;
-            if (Game.gameState == GameState.Puzzle && Game.currentStage > stage && CameraSettled()) break;
+            if (level.Phase == GameState.Puzzle && level.Wave > stage && level.CameraAtStore) break;
         }
         // A won level stores the next level once the soldiers are gone.
-        for (var i = 0; i < 60 * 3 && IsOver && !IsWon && Game.gameState != GameState.Fail; i++) Host.Step();
-        if (Game.currentStage > stage || IsWon) WavesCleared++;
-        return IsOver || Game.currentStage > stage;
+        for (var i = 0; i < 60 * 3 && IsOver && !IsWon && View.Phase != GameState.Fail; i++) Host.Step();
+        if (View.Wave > stage || IsWon) WavesCleared++;
+        return IsOver || View.Wave > stage;
     }
 
     /// <summary>
@@ -170,7 +178,7 @@ public sealed partial class LevelPlayer
     }
 
     /// <summary>The result so far.</summary>
-    public LevelResult Result(bool stuck = false) => new(IsWon, WavesCleared, Game.health, stuck && !IsOver);
+    public LevelResult Result(bool stuck = false) => new(IsWon, WavesCleared, View.Health, stuck && !IsOver);
 
     // ---- Input --------------------------------------------------------------------------------------------------
 
@@ -209,7 +217,4 @@ public sealed partial class LevelPlayer
         Host.DragScreen(Screen(world), 2);
         for (var i = 0; i < frameLimit && !arrived(); i++) Host.Step();
     }
-
-    private bool CameraSettled() =>
-        Scene.MainCamera is { } cam && MathF.Abs(cam.Transform.Position.Y - CameraController.StoreY) < 1e-3f;
 }

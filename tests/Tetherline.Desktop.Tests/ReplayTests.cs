@@ -80,7 +80,7 @@ public sealed class ReplayTests : IDisposable
 
         var replayed = Replay(path, Path.Combine(dir, "a"));
 
-        Assert.Equal("Hard", player.Game.difficulty.Name);
+        Assert.Equal("Hard", player.View.Difficulty.Name);
         Assert.Equal("Hard", ReplaySource.Load(path, GameStart.ContentFolder()).Header.Difficulty);
         Assert.Equal(recorded, replayed);
     }

@@ -9,6 +9,7 @@ using Tetherline.Desktop.Tests.Fixtures;
 using Tetherline.Platform;
 using Tetherline.Replay;
 using Tetherline.Resume;
+using Tetherline.Views;
 
 namespace Tetherline.Desktop.Tests;
 
@@ -39,14 +40,14 @@ public sealed class ResumeTests : IDisposable
         var data = Path.Combine(dir, "data");
         var (player, recording) = PlayUntilQuit(data, phase);
         var left = player.Host.Engine;
-        Assert.Equal(phase == "fight" ? GameState.RPG : GameState.Puzzle, player.Game.gameState);
+        Assert.Equal(phase == "fight" ? GameState.RPG : GameState.Puzzle, player.View.Phase);
         if (phase == "mid-rope") Assert.True(left.Input.PointerHeld);
         Quit(left, data);
 
         var point = ResumeFile.Read(data, log);
         Assert.NotNull(point);
         Assert.Equal(Path.GetFullPath(recording), point.RecordingPath);
-        Assert.Equal($"wave 2/{player.Game.totalStage}", point.Summary);
+        Assert.Equal($"wave 2/{player.View.WaveCount}", point.Summary);
         var restored = Restore(point, data);
 
         Assert.Equal(StateDigest.Describe(left), StateDigest.Describe(restored));
@@ -144,7 +145,7 @@ public sealed class ResumeTests : IDisposable
         switch (phase)
         {
             case "mid-rope":
-                var tip = player.Game.rope!.player!.Transform.Position2D;
+                var tip = player.View.TipPosition!.Value;
                 host.PressAt(tip);
                 host.DragTo(tip + new Vector2(1.5f, 1.2f), frames: 20);
                 break;
@@ -200,11 +201,11 @@ public sealed class ResumeTests : IDisposable
     /// <summary>The rope as laid: its bend points, the items it holds and where the tip is.</summary>
     private static string Rope(Engine engine)
     {
-        var rope = (engine.ActiveScene!.Objects.Select(o => o.GetComponent<GameManager>()).First(g => g is not null))!.rope!;
+        var level = LevelView.Of(engine.ActiveScene)!.Value;
         var text = new StringBuilder();
-        foreach (var p in rope.hitPosList) text.Append(CultureInfo.InvariantCulture, $"{p.X:0.###},{p.Y:0.###} ");
-        text.Append("| ").AppendJoin(",", rope.hitItemList.Select(i => i.itemType.ToString()));
-        var tip = rope.player!.Transform.Position2D;
+        foreach (var p in level.RopeBendCentres()) text.Append(CultureInfo.InvariantCulture, $"{p.X:0.###},{p.Y:0.###} ");
+        text.Append("| ").AppendJoin(",", level.ItemsTheRopeBendsAround().Select(i => i.Type.ToString()));
+        var tip = level.TipPosition!.Value;
         text.Append(CultureInfo.InvariantCulture, $" | tip {tip.X:0.###},{tip.Y:0.###}");
         return text.ToString();
     }

@@ -12,12 +12,13 @@ public static class BalanceGame
         var plan = StrategyCatalog.Named(strategy) ?? throw new ArgumentException($"no strategy '{strategy}'", nameof(strategy));
         var player = new LevelPlayer(level, seed, content: content, difficulty: difficulty);
         player.StartLevel();
-        var startHealth = player.Game.health;
+        var startHealth = player.View.Health;
         var start = player.Host.Engine.Time.TimeAsDouble;
         var result = player.PlayLevel(plan);
-        return new BalanceRun(level, seed, strategy, result.Won, result.WavesCleared, player.Game.totalStage,
-            player.Game.goldCount, Math.Max(0, startHealth - result.HealthLeft),
-            Math.Round(player.Host.Engine.Time.TimeAsDouble - start, 2), result.Stuck, player.Game.difficulty.Name, player.RopedMultiple,
+        var end = player.View;
+        return new BalanceRun(level, seed, strategy, result.Won, result.WavesCleared, end.WaveCount,
+            end.Gold, Math.Max(0, startHealth - result.HealthLeft),
+            Math.Round(player.Host.Engine.Time.TimeAsDouble - start, 2), result.Stuck, end.Difficulty.Name, player.RopedMultiple,
             player.Merges, player.RopedGold);
     }
 }

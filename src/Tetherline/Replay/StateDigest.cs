@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Tetherline.Battle;
-using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Views;
 
 namespace Tetherline.Replay;
 
@@ -36,32 +35,16 @@ public static class StateDigest
 
     private static void Walk<T>(Engine engine, ref T sink) where T : struct, ISink
     {
-        var scene = engine.ActiveScene;
-        var game = GameManager.Of(scene);
-        if (scene is null || game is null)
+        if (LevelView.Of(engine.ActiveScene) is not { } view)
         {
             sink.NoGame();
             return;
         }
-        sink.Game(game.level, game.currentStage, game.gameState, game.goldCount, game.health);
-        var points = PointsManager.Of(scene);
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.IsDestroyed || go.GetComponent<Item>() is not { point: { IsDestroyed: false } point } item || points is null) continue;
-            var board = points.puzzlePoints.IndexOf(point.GameObject);
-            var store = board < 0 ? points.storePoints.IndexOf(point.GameObject) : -1;
-            if (board >= 0) sink.Item('b', board, item.itemType, item.level, item.characterAttackType);
-            else if (store >= 0) sink.Item('s', store, item.itemType, item.level, item.characterAttackType);
-        }
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            if (go.GetComponent<Character>() is { characterState: CharacterState.Live } c) sink.Unit('S', c.Transform.Position2D);
-            else if (go.GetComponent<Enemy>() is { enemyState: not EnemyState.Die } e) sink.Unit('E', e.Transform.Position2D);
-        }
+        sink.Game(view.Level, view.Wave, view.Phase, view.Gold, view.Health);
+        foreach (var placed in view.PlacedItems)
+            sink.Item(placed.Row == SlotKind.Board ? 'b' : 's', placed.Slot, placed.Type, placed.Level, placed.Weapon);
+        foreach (var unit in view.Units)
+            sink.Unit(unit.Side == UnitSide.Soldier ? 'S' : 'E', unit.Position);
     }
 
     private static int Round(float v) => (int)MathF.Round(v * 100f);

@@ -42,8 +42,8 @@ public sealed class SoundCueTests
         host.StepSeconds(1.5f);
         Assert.Equal(1f, host.Sounds.MusicLevel((int)MusicTrack.Fight));
         Assert.Equal(0f, host.Sounds.MusicLevel((int)MusicTrack.Puzzle));
-        var stage = player.Game.currentStage;
-        for (var i = 0; i < LevelPlayer.WaveFrameLimit && !(player.Game.currentStage > stage && player.Game.gameState == GameState.Puzzle); i++)
+        var stage = player.View.Wave;
+        for (var i = 0; i < LevelPlayer.WaveFrameLimit && !(player.View.Wave > stage && player.View.Phase == GameState.Puzzle); i++)
             host.Step();
 
         var heard = Cues(host);
@@ -82,8 +82,8 @@ public sealed class SoundCueTests
 
         var ticks = player.Host.Sounds.Played.Skip(from).Where(p => p.Cue == (int)SoundCue.RopeStretch).ToArray();
         Assert.True(ticks.Length >= 3, $"{ticks.Length} stretch ticks");
-        var rope = player.Game.rope!;
-        Assert.InRange(ticks[^1].Pitch, Rope2D.StretchPitch(rope.currentRopeLength / rope.maxRopeLength * 0.6f), 1.5f);
+        var level = player.View;
+        Assert.InRange(ticks[^1].Pitch, Rope2D.StretchPitch(level.RopeUsed / level.RopeBudget * 0.6f), 1.5f);
         Assert.True(ticks[^1].Pitch > ticks[0].Pitch);
         var gap = Sound.LimitOf(SoundCue.RopeStretch).MinGap * 60f;
         for (var i = 1; i < ticks.Length; i++) Assert.True(ticks[i].Frame - ticks[i - 1].Frame >= gap - 1e-3f);

@@ -4,6 +4,7 @@ using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.FirstLaunch;
 
@@ -33,7 +34,7 @@ public class FirstLaunchTests
         p.Carry(first, GuidedPlayer.Position(tutorial.firstItemTarget!));
         Assert.False(RingShown(p, "TutorialFirstItemSpot"), "the first item's ring stayed behind");
         Assert.Equal(1, p.TutorialStep);
-        Assert.Equal(PointType.puzzlePoint, firstItem.point?.pointType);
+        Assert.True(firstItem.IsOnBoard, "the first item is not on a board slot");
 
         // Step 2: the hand traces the rope from its tip around the item to the exit.
         p.Host.StepSeconds(0.6f);
@@ -42,11 +43,11 @@ public class FirstLaunchTests
         p.LeadRope(ropePath.Skip(1).ToList());
         Assert.Equal(1, p.TutorialStep);
         Assert.True(p.HandShown && p.Tutorial.PointsAtFight, "the hand does not point to Fight once the rope is laid");
-        Assert.Contains(firstItem, p.Game.usedItems);
+        Assert.Contains(firstItem, p.View.RopedItems());
 
         // Wave 1 with the one soldier; the store stays empty and step 3 brings the Multiple item.
         p.Fight();
-        Assert.True(p.Game.health == TestContent.Real.MainScene.Controller.Health, "the soldier let enemies through in the first wave");
+        Assert.True(p.View.Health == TestContent.Real.MainScene.Controller.Health, "the soldier let enemies through in the first wave");
         Assert.Equal(3, p.TutorialStep);
         Assert.True(p.HandShown, "no hand for the Multiple item");
         Assert.Empty(p.StoreItems());
@@ -56,7 +57,7 @@ public class FirstLaunchTests
         p.Carry(multiple, GuidedPlayer.Position(tutorial.multipleItemTargetTR!));
         Assert.False(RingShown(p, "TutorialMultipleItemSpot"), "the Multiple item's ring stayed behind");
         Assert.Equal(4, p.TutorialStep);
-        Assert.Contains(multipleItem, p.Game.puzzleItems);
+        Assert.Contains(multipleItem, p.View.BoughtItems());
 
         // Step 4: the rope again, now around both items.
         p.Host.StepSeconds(0.6f);
@@ -64,8 +65,8 @@ public class FirstLaunchTests
         p.LeadRope(secondPath);
         Assert.Equal(4, p.TutorialStep);
         Assert.True(p.HandShown && p.Tutorial.PointsAtFight, "the hand does not point to Fight once both items are roped");
-        Assert.Contains(firstItem, p.Game.usedItems);
-        Assert.Contains(multipleItem, p.Game.usedItems);
+        Assert.Contains(firstItem, p.View.RopedItems());
+        Assert.Contains(multipleItem, p.View.RopedItems());
         p.Fight();
         Assert.Equal(5, p.TutorialStep);
         Assert.False(p.HandShown);
@@ -85,7 +86,7 @@ public class FirstLaunchTests
 
         // Next level: level 2 opens with its title, and the store is filled once Start is pressed.
         p.Click("MainButton");
-        p.Until(() => GameManager.instance is { level: 2 } && p.Button("StartButton") is not null, 5f, "level 2's title");
+        p.Until(() => LevelView.Of(p.Host.Engine.ActiveScene) is { Level: 2 } && p.Button("StartButton") is not null, 5f, "level 2's title");
         p.Host.StepSeconds(0.5f);
         p.Click("StartButton");
         p.Host.StepSeconds(0.5f);
@@ -96,12 +97,12 @@ public class FirstLaunchTests
     private static bool RingShown(GuidedPlayer p, string spot) =>
         p.Host.Scene.Find(spot)!.GetComponent<SpotMarker>()!.Ring!.ActiveInHierarchy;
 
-    private static Item ItemAt(GuidedPlayer p, Vector3 world)
+    private static ItemView ItemAt(GuidedPlayer p, Vector3 world)
     {
         foreach (var go in p.Host.Scene.Objects)
             if (go.ActiveInHierarchy && go.GetComponent<Item>() is { } item
                 && Vector2.Distance(new Vector2(item.Transform.Position.X, item.Transform.Position.Y), new Vector2(world.X, world.Y)) < 0.3f)
-                return item;
+                return new ItemView(item);
         throw new InvalidOperationException($"no item at {world}");
     }
 }

@@ -7,6 +7,7 @@ using Tetherline.Platform;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.FirstLaunch;
 
@@ -29,7 +30,10 @@ internal sealed class GuidedPlayer
 
     public HeadlessHost Host { get; }
     public SettingsStore Settings => Host.Engine.Settings;
-    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("no game controller");
+
+    /// <summary>The level as the player reads it.</summary>
+    public LevelView View => LevelView.Of(Host.Engine.ActiveScene) ?? throw new InvalidOperationException("no level in the active scene");
+
     public TutorialManager Tutorial => TutorialManager.Instance ?? throw new InvalidOperationException("no tutorial");
     public int TutorialStep => Settings.GetInt(TutorialProgress.Key);
     public string SceneName => Host.Scene.Name;
@@ -76,12 +80,13 @@ internal sealed class GuidedPlayer
     /// <summary>Takes the rope's tip and leads it through the world points in turn, then lets go.</summary>
     public void LeadRope(IReadOnlyList<Vector3> path)
     {
-        var tip = Game.rope!.player!.Transform;
+        var level = View;
+        var tip = level.TipObject!.Transform;
         Host.PressScreen(Screen(tip.Position));
         foreach (var point in path)
         {
             Host.DragScreen(Screen(point), RopeLegFrames);
-            for (var i = 0; i < 60 && Vector2.Distance(Flat(tip.Position), Flat(point)) > 0.1f; i++) Host.Step();
+            for (var i = 0; i < 60 && Vector2.Distance(level.TipPosition!.Value, Flat(point)) > 0.1f; i++) Host.Step();
         }
         Host.Step(10);
         Host.ReleaseScreen();
@@ -97,25 +102,24 @@ internal sealed class GuidedPlayer
             if (done()) return;
             Host.Step();
         }
-        if (!done()) throw new Xunit.Sdk.XunitException($"waited {seconds} s for {what}; tutorial step {TutorialStep}, state {GameManager.instance?.gameState}");
+        if (!done()) throw new Xunit.Sdk.XunitException($"waited {seconds} s for {what}; tutorial step {TutorialStep}, state {LevelView.Of(Host.Engine.ActiveScene)?.Phase}");
     }
 
     /// <summary>Fights the wave the rope is laid for: Fight, then waits for the store or the level's end.</summary>
     public void Fight(float seconds = 240f)
     {
-        var stage = Game.currentStage;
+        var level = View;
+        var stage = level.Wave;
         Click("FightButton");
-        Until(() => Game.IsLevelDecided || (Game.currentStage > stage && Game.gameState == GameState.Puzzle), seconds, $"wave {stage + 1} to end");
+        Until(() => level.IsDecided || (level.Wave > stage && level.Phase == GameState.Puzzle), seconds, $"wave {stage + 1} to end");
         Host.StepSeconds(0.5f);
     }
 
     /// <summary>The store's items on offer, left to right.</summary>
-    public List<Item> StoreItems()
+    public List<ItemView> StoreItems()
     {
-        var items = new List<Item>();
-        foreach (var go in Host.Scene.Objects)
-            if (go.ActiveInHierarchy && go.GetComponent<Item>() is { point.pointType: PointType.storePoint } item) items.Add(item);
-        items.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
+        var items = View.ItemsShownOn(SlotKind.Store);
+        items.Sort((a, b) => a.Position.X.CompareTo(b.Position.X));
         return items;
     }
 

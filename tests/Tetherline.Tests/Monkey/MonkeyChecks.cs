@@ -2,6 +2,7 @@ using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Shell;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Monkey;
 
@@ -40,13 +41,13 @@ internal sealed class MonkeyChecks
         if (DecidedTwice() is { } twice) return twice;
 
         if (engine.ActiveScene is not { } scene) return null;
-        if (GameManager.instance is { IsDestroyed: false } game && game.GameObject.Scene?.Engine == engine)
+        if (LevelView.Of(scene) is { } view)
         {
-            if (game.goldCount < 0) return $"gold is {game.goldCount}";
-            if (game.health < 0 || game.health > maxHealth) return $"health is {game.health}, outside 0..{maxHealth}";
-            if (Dead(game.usedItems) is { } used) return $"the used list holds destroyed '{used}'";
-            if (Dead(game.puzzleItems) is { } bought) return $"the bought list holds destroyed '{bought}'";
-            if (game.rope is { IsDestroyed: false } rope && Dead(rope.hitItemList) is { } roped) return $"the rope's list holds destroyed '{roped}'";
+            if (view.Gold < 0) return $"gold is {view.Gold}";
+            if (view.Health < 0 || view.Health > maxHealth) return $"health is {view.Health}, outside 0..{maxHealth}";
+            if (Dead(view.RopedItems()) is { } used) return $"the used list holds destroyed '{used}'";
+            if (Dead(view.BoughtItems()) is { } bought) return $"the bought list holds destroyed '{bought}'";
+            if (Dead(view.ItemsTheRopeBendsAround()) is { } roped) return $"the rope's list holds destroyed '{roped}'";
         }
 
         points.Clear();
@@ -86,10 +87,10 @@ internal sealed class MonkeyChecks
 
     private bool ProgressWasReset() => engine.Log.Recent.Any(l => l.EndsWith(SettingsPanel.ResetLogLine, StringComparison.Ordinal));
 
-    private static string? Dead(List<Item> list)
+    private static string? Dead(List<ItemView> list)
     {
         foreach (var item in list)
-            if (item is null || item.IsDestroyed) return item?.GameObject.Name ?? "null";
+            if (item.IsGone) return item.Name;
         return null;
     }
 }

@@ -8,6 +8,7 @@ using Tetherline.Replay;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Monkey;
 
@@ -165,8 +166,7 @@ internal sealed class MonkeyRun : IDisposable
         host.Engine.Input.QueuePointer(false, route[^1]);
         if (Step() is { } c) return c;
         // Then, as often as not, the Fight button.
-        if (random.Next(2) == 0 && UIManager.instance?.fightButton?.GetComponent<UIRect>() is { Canvas: { } canvas } fight)
-            return Tap(canvas.CanvasToScreen(fight.CanvasCenter));
+        if (random.Next(2) == 0 && FightButton() is { } fight) return Tap(fight);
         return null;
     }
 
@@ -227,15 +227,26 @@ internal sealed class MonkeyRun : IDisposable
         }
         host.Step();
         Frames++;
-        var phase = (host.Engine.ActiveScene?.Name ?? "none") + (Game() is { } g ? "/" + g.gameState : "");
+        var phase = (host.Engine.ActiveScene?.Name ?? "none") + (Level() is { } level ? "/" + level.Phase : "");
         seen[phase] = seen.GetValueOrDefault(phase) + 1;
         return checks.Check() ?? alsoCheck?.Invoke(Frames);
     }
 
     // ---- Where to press -----------------------------------------------------------------------------------------
 
-    private GameManager? Game() =>
-        GameManager.instance is { IsDestroyed: false } g && g.GameObject.Scene?.Engine == host.Engine ? g : null;
+    private LevelView? Level() => LevelView.Of(host.Engine.ActiveScene);
+
+    /// <summary>Where the Fight button is on screen (shown or not), or null outside a level.</summary>
+    private Vector2? FightButton()
+    {
+        if (host.Engine.ActiveScene is not { } active) return null;
+        buttons.Clear();
+        active.FindObjectsOfType(buttons, includeInactive: true);
+        foreach (var b in buttons)
+            if (b.GameObject.Name == "FightButton" && b.GetComponent<UIRect>() is { Canvas: { } canvas } rect)
+                return canvas.CanvasToScreen(rect.CanvasCenter);
+        return null;
+    }
 
     /// <summary>From an item on a store slot to a board slot of the active board, on screen; null when there is none.</summary>
     private (Vector2 From, Vector2 To)? Buy()
@@ -254,7 +265,7 @@ internal sealed class MonkeyRun : IDisposable
     /// <summary>The wave skip button on screen while a fight is on in developer mode, else null.</summary>
     private Vector2? SkipWave()
     {
-        if (!developerMode || Game() is not { gameState: GameState.RPG } || host.Engine.ActiveScene is not { } active) return null;
+        if (!developerMode || Level() is not { Phase: GameState.RPG } || host.Engine.ActiveScene is not { } active) return null;
         buttons.Clear();
         active.FindObjectsOfType(buttons);
         foreach (var b in buttons)
@@ -266,9 +277,9 @@ internal sealed class MonkeyRun : IDisposable
     /// <summary>From the rope's tip past up to three board slots to the exit, on screen; null without a rope.</summary>
     private List<Vector2>? RopeRoute()
     {
-        if (Game()?.rope is not { IsDestroyed: false, player: { IsDestroyed: false } tip } || host.Engine.ActiveScene is not { MainCamera: not null } active)
+        if (Level()?.TipPosition is not { } tip || host.Engine.ActiveScene is not { MainCamera: not null } active)
             return null;
-        var route = new List<Vector2> { tip.Transform.Position2D };
+        var route = new List<Vector2> { tip };
         points.Clear();
         active.FindObjectsOfType(points);
         var board = points.Where(p => p.pointType == PointType.puzzlePoint).ToList();

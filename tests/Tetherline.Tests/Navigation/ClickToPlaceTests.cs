@@ -28,13 +28,13 @@ public class ClickToPlaceTests
         p.Host.DragScreen(p.Host.WorldToScreen(slot.Transform.Position2D), 20);
         p.Host.StepSeconds(0.4f);
         Assert.True(Vector2.Distance(offer.Transform.Position2D, slot.Transform.Position2D) < 0.15f, "the item did not follow the pointer");
-        Assert.Equal(500, p.Game.goldCount);
+        Assert.Equal(500, p.View.Gold);
 
         p.Host.ClickScreen(p.Host.WorldToScreen(slot.Transform.Position2D));
         p.Host.StepSeconds(0.5f);
         Assert.False(offer.active);
         Assert.Equal(slot, offer.point);
-        Assert.Equal(500 - offer.price, p.Game.goldCount);
+        Assert.Equal(500 - offer.price, p.View.Gold);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class ClickToPlaceTests
         p.Host.StepSeconds(0.6f);
 
         Assert.Equal(home, offer.point);
-        Assert.Equal(500, p.Game.goldCount);
+        Assert.Equal(500, p.View.Gold);
     }
 
     [Theory]

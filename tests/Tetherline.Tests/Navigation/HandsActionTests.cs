@@ -5,6 +5,7 @@ using Tetherline.Navigation;
 using Tetherline.Platform;
 using Tetherline.Rope;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Navigation;
 
@@ -33,8 +34,7 @@ public class HandsActionTests
         p.Confirm();
         if (pad) p.Confirm();
         p.Host.StepSeconds(0.5f);
-        var game = p.Game;
-        game.goldCount = 500;
+        p.Game.goldCount = 500;
         p.Host.Step();
 
         switch (what)
@@ -45,8 +45,8 @@ public class HandsActionTests
                 var slot = p.FreeSlots()[4].GameObject;
                 p.Carry(offer, slot);
                 Assert.Equal(slot.GetComponent<Point>(), offer.point);
-                Assert.Equal(500 - offer.price, game.goldCount);
-                Assert.Contains(offer, game.puzzleItems);
+                Assert.Equal(500 - offer.price, p.View.Gold);
+                Assert.Contains(new ItemView(offer), p.View.BoughtItems());
                 break;
             }
             case "put back":
@@ -59,7 +59,7 @@ public class HandsActionTests
                 p.Tap(PlayAction.Cancel);
                 p.Host.StepSeconds(1.2f);
                 Assert.Equal(home, offer.point);
-                Assert.Equal(500, game.goldCount);
+                Assert.Equal(500, p.View.Gold);
                 Assert.False(offer.active);
                 Assert.True(Vector2.Distance(offer.Transform.Position2D, home!.Transform.Position2D) < 0.05f, "not back on its slot");
                 break;
@@ -85,7 +85,7 @@ public class HandsActionTests
             {
                 var offer = p.StoreItems()[0];
                 p.Carry(offer, p.FreeSlots()[4].GameObject);
-                var gold = game.goldCount;
+                var gold = p.View.Gold;
                 p.FocusOn(offer.GameObject);
                 p.Confirm();
                 var spot = p.Scene.FindObjectOfType<SellSpot>()!.spot!.GameObject;
@@ -93,40 +93,40 @@ public class HandsActionTests
                 p.Confirm();
                 p.Host.StepSeconds(0.5f);
                 Assert.True(offer.IsDestroyed, "not sold");
-                Assert.Equal(gold + SellSpot.PriceOf(offer), game.goldCount);
+                Assert.Equal(gold + SellSpot.PriceOf(offer), p.View.Gold);
                 break;
             }
             case "reroll":
             {
                 var before = p.StoreItems();
-                var cost = game.rerolStartGold;
+                var cost = p.View.RerollPrice;
                 p.Tap(PlayAction.Reroll);
                 p.Host.StepSeconds(0.5f);
-                Assert.Equal(500 - cost, game.goldCount);
+                Assert.Equal(500 - cost, p.View.Gold);
                 Assert.All(before, i => Assert.True(i.IsDestroyed || i.point?.pointType != PointType.storePoint));
                 break;
             }
             case "rope and fight":
                 LayRopeAndFight(p);
-                Assert.NotEqual(GameState.Puzzle, game.gameState);
+                Assert.NotEqual(GameState.Puzzle, p.View.Phase);
                 break;
             case "same rope":
             {
                 LayRopeAndFight(p);
-                var stage = game.currentStage;
+                var stage = p.View.Wave;
                 p.Host.StepSeconds(1f);
-                for (var i = 0; i < 60 * 240 && !(game.gameState == GameState.Puzzle && game.currentStage > stage); i++) p.Host.Step();
+                for (var i = 0; i < 60 * 240 && !(p.View.Phase == GameState.Puzzle && p.View.Wave > stage); i++) p.Host.Step();
                 p.Host.StepSeconds(2f);
-                var tip = game.rope!.player!.GetComponent<Block>()!;
-                Assert.False(tip.isFinish);
+                var level = p.View;
+                Assert.False(level.TipAtExit);
                 p.Tap(PlayAction.SameRope);
-                for (var i = 0; i < 60 * 10 && !tip.isFinish; i++) p.Host.Step();
-                Assert.True(tip.isFinish, "Same rope did not lead the tip to the exit");
+                for (var i = 0; i < 60 * 10 && !level.TipAtExit; i++) p.Host.Step();
+                Assert.True(level.TipAtExit, "Same rope did not lead the tip to the exit");
                 p.Host.StepSeconds(0.5f);
                 Assert.Equal("FightButton", p.Focused?.Name); // the next step, once it can be pressed
                 p.Confirm();
                 p.Host.StepSeconds(0.5f);
-                Assert.NotEqual(GameState.Puzzle, game.gameState);
+                Assert.NotEqual(GameState.Puzzle, p.View.Phase);
                 break;
             }
             case "pause":
@@ -162,7 +162,7 @@ public class HandsActionTests
         var at = soldier.Transform.Position2D;
         Assert.True(p.Steer([new Vector2(rope.Start.X, at.Y + 0.8f), new Vector2(at.X, at.Y + 0.8f), new Vector2(at.X + 0.8f, at.Y), rope.Exit]),
             "the tip did not reach the exit");
-        Assert.Contains(soldier, p.Game.usedItems);
+        Assert.Contains(new ItemView(soldier), p.View.RopedItems());
         Assert.Equal("FightButton", p.Focused?.Name);
         p.Confirm();
         p.Host.StepSeconds(0.5f);

@@ -9,6 +9,7 @@ using Tetherline.Rope;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Navigation;
 
@@ -41,7 +42,13 @@ internal sealed class HandsPlayer
     public GameContent Content { get; }
     public InputState Input => Host.Engine.Input;
     public Scene Scene => Host.Scene;
+
+    /// <summary>The level as the player reads it.</summary>
+    public LevelView View => LevelView.Of(Host.Engine.ActiveScene) ?? throw new InvalidOperationException("no level in the active scene");
+
+    /// <summary>The level's controller, for a test that arranges a state (gold, say) before the hands take over.</summary>
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("no game controller");
+
     public FocusNavigator Navigator => FocusNavigator.Of(Scene) ?? throw new InvalidOperationException("no navigator");
     public GameObject? Focused => Navigator.Focused;
 
@@ -95,11 +102,16 @@ internal sealed class HandsPlayer
     }
 
     /// <summary>Picks <paramref name="item"/> up and puts it down on the board slot <paramref name="slot"/> (or whatever is on it).</summary>
-    public void Carry(Item item, GameObject slot)
+    public void Carry(Item item, GameObject slot) => Carry(item.GameObject, slot);
+
+    /// <inheritdoc cref="Carry(Item, GameObject)"/>
+    public void Carry(ItemView item, GameObject slot) => Carry(item.SceneObject, slot);
+
+    private void Carry(GameObject item, GameObject slot)
     {
-        FocusOn(item.GameObject);
+        FocusOn(item);
         Confirm();
-        var onSlot = slot.GetComponent<Point>()?.item is { IsDestroyed: false } resting && resting != item ? resting.GameObject : slot;
+        var onSlot = slot.GetComponent<Point>()?.item is { IsDestroyed: false } resting && resting.GameObject != item ? resting.GameObject : slot;
         FocusOn(onSlot);
         Confirm();
         Host.StepSeconds(1.2f);
@@ -108,27 +120,27 @@ internal sealed class HandsPlayer
     /// <summary>Takes the rope's tip, steers it through the points (stick or arrow keys held) and lets go.</summary>
     public bool Steer(IReadOnlyList<Vector2> points)
     {
-        var tip = Game.rope!.player!;
-        var block = tip.GetComponent<Block>()!;
-        FocusOn(tip);
+        var level = View;
+        FocusOn(level.TipObject ?? throw new InvalidOperationException("no rope tip"));
         Confirm();
-        if (!block.active) return false;
+        if (!level.TipHeld) return false;
+        var (min, max) = (Content.MainScene.Rope.Tip.MinLimit, Content.MainScene.Rope.Tip.MaxLimit);
         foreach (var p in points)
         {
-            var target = Vector2.Clamp(p, block.minLimit, block.maxLimit);
-            for (var i = 0; i < 240 && block.active && Vector2.Distance(tip.Transform.Position2D, target) > 0.14f; i++)
+            var target = Vector2.Clamp(p, min, max);
+            for (var i = 0; i < 240 && level.TipHeld && Vector2.Distance(level.TipPosition!.Value, target) > 0.14f; i++)
             {
-                Hold(target - tip.Transform.Position2D);
+                Hold(target - level.TipPosition!.Value);
                 Host.Step();
             }
-            if (!block.active) break;
+            if (!level.TipHeld) break;
         }
         Hold(Vector2.Zero);
         Host.StepSeconds(0.25f);
         // A tip that reaches the exit lets go by itself; one still held is let go here.
-        if (block.active) Confirm();
+        if (level.TipHeld) Confirm();
         Host.StepSeconds(0.2f);
-        return block.isFinish;
+        return level.TipAtExit;
     }
 
     private readonly HashSet<Key> heldKeys = new();
@@ -164,37 +176,39 @@ internal sealed class HandsPlayer
     {
         for (var buys = 0; buys < 6; buys++)
         {
-            var offer = StoreItems().Where(i => i.itemType == ItemType.Soldier && i.price <= Game.goldCount).OrderBy(i => i.price).FirstOrDefault();
+            var level = View;
+            ItemView? offer = level.ItemsShownOn(SlotKind.Store).Where(i => i.Type == ItemType.Soldier && i.Price <= level.Gold).OrderBy(i => i.Price)
+                .Select(i => (ItemView?)i).FirstOrDefault();
             var r = Content.MainScene.Rope;
             // The slot nearest the rope's straight way from its peg to the exit.
             var free = FreeSlots().OrderBy(f => Vector2.Distance(r.Start, f.Transform.Position2D) + Vector2.Distance(f.Transform.Position2D, r.Exit))
                 .FirstOrDefault();
-            if (BoardItems().Count >= 3) break;
-            if (offer is null || free is null) break;
-            Carry(offer, free.GameObject);
+            if (level.ItemsShownOn(SlotKind.Board).Count >= 3) break;
+            if (offer is not { } soldier || free is null) break;
+            Carry(soldier, free.GameObject);
         }
         var rope = Content.MainScene.Rope;
-        var board = BoardItems().Select(i => new RopePlanner.Stop(i.Transform.Position2D, i.itemType, i.level, i.characterAttackType)).ToList();
-        var route = RopePlanner.Plan(rope.Start, rope.Exit, board, (Game.rope?.maxRopeLength ?? 0f) - LevelPlayer.BudgetMargin);
+        var view = View;
+        var board = view.ItemsShownOn(SlotKind.Board).Select(i => new RopePlanner.Stop(i.Position, i.Type, i.Level, i.Weapon)).ToList();
+        var route = RopePlanner.Plan(rope.Start, rope.Exit, board, view.RopeBudget - LevelPlayer.BudgetMargin);
         if (route.Count == 0 && board.Count > 0)
             route = [board.OrderBy(b => RopePlanner.Length(rope.Start, [b], rope.Exit)).First()];
-        if (route.Count == 0) throw new Xunit.Sdk.XunitException("no route: budget " + Game.rope?.maxRopeLength + ", board " + string.Join(" ", board.Select(b => b.At + ":" + b.Type)) + ", start " + rope.Start + ", exit " + rope.Exit + ", tip " + Game.rope!.player!.Transform.Position2D);
-        var tipBlock = Game.rope!.player!.GetComponent<Block>()!;
+        if (route.Count == 0) throw new Xunit.Sdk.XunitException("no route: budget " + view.RopeBudget + ", board " + string.Join(" ", board.Select(b => b.At + ":" + b.Type)) + ", start " + rope.Start + ", exit " + rope.Exit + ", tip " + view.TipPosition);
         if (!Steer(RopePlanner.Waypoints(rope.Start, route.Select(s => s.At).ToList(), rope.Exit)))
-            throw new Xunit.Sdk.XunitException($"the tip did not reach the exit: at {Game.rope!.player!.Transform.Position2D}, active {tipBlock.active}, finish {tipBlock.isFinish}, state {Game.gameState}, focus {Focused?.Name}, in use {Navigator.InUse}");
-        if (Game.usedItems.Count == 0) return false;
-        var stage = Game.currentStage;
+            throw new Xunit.Sdk.XunitException($"the tip did not reach the exit: at {view.TipPosition}, held {view.TipHeld}, at the exit {view.TipAtExit}, state {view.Phase}, focus {Focused?.Name}, in use {Navigator.InUse}");
+        if (view.RopedItems().Count == 0) return false;
+        var stage = view.Wave;
         // Letting go at the exit puts the focus on Fight.
         Assert.Equal("FightButton", Focused?.Name);
         Confirm();
         for (var i = 0; i < LevelPlayer.WaveFrameLimit; i++)
         {
             Host.Step();
-            if (Game.IsLevelDecided) break;
-            if (Game.gameState == GameState.Puzzle && Game.currentStage > stage) break;
+            if (view.IsDecided) break;
+            if (view.Phase == GameState.Puzzle && view.Wave > stage) break;
         }
         Host.StepSeconds(1.5f);
-        return Game.IsLevelDecided || Game.currentStage > stage;
+        return view.IsDecided || view.Wave > stage;
     }
 
     public List<Item> StoreItems() => Items(PointType.storePoint);

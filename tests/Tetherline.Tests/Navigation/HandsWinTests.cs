@@ -16,14 +16,14 @@ public class HandsWinTests
         p.Confirm();
         if (pad) p.Confirm();
         p.Host.StepSeconds(0.5f);
-        Assert.Equal(GameState.Puzzle, p.Game.gameState);
+        Assert.Equal(GameState.Puzzle, p.View.Phase);
         Assert.False(UIManager.instance!.firstPanel!.ActiveSelf, "the title stayed");
 
-        for (var wave = 1; wave <= 5 && !p.Game.IsLevelDecided; wave++)
-            Assert.True(p.PlayWave(), $"wave {wave} could not be played (gold {p.Game.goldCount}, board {p.BoardItems().Count})");
+        for (var wave = 1; wave <= 5 && !p.View.IsDecided; wave++)
+            Assert.True(p.PlayWave(), $"wave {wave} could not be played (gold {p.View.Gold}, board {p.View.BoardItems().Count})");
 
-        Assert.True(p.Game.IsLevelDecided);
-        Assert.NotEqual(GameState.Fail, p.Game.gameState);
+        Assert.True(p.View.IsDecided);
+        Assert.NotEqual(GameState.Fail, p.View.Phase);
         p.Host.StepSeconds(3f);
         Assert.True(p.Host.Engine.Settings.GetInt(GameManager.LevelKey) > 1, "level 1 was not won");
     }

@@ -4,6 +4,7 @@ using Tetherline.Platform;
 using Tetherline.Replay;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Navigation;
 
@@ -54,6 +55,6 @@ public class PadReplayTests
 
         Assert.True(padEvents > 20, $"only {padEvents} pad events recorded");
         Assert.Equal(StateDigest.Hex(played), StateDigest.Hex(StateDigest.Hash(replay.Engine)));
-        Assert.Equal(p.Game.currentStage, GameManager.instance!.currentStage);
+        Assert.Equal(p.View.Wave, LevelView.Of(replay.Engine.ActiveScene)!.Value.Wave);
     }
 }

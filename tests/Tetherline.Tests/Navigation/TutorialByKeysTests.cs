@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Navigation;
 
@@ -25,10 +26,10 @@ public class TutorialByKeysTests
         p.Host.StepSeconds(0.6f);
         var path = tutorial.targetList.Skip(1).Select(t => t.Position2D).ToList();
         Assert.True(p.Steer(path), "the tip did not reach the exit along the hand's way");
-        Assert.Contains(item, p.Game.usedItems);
+        Assert.Contains(new ItemView(item), p.View.RopedItems());
         Assert.Equal("FightButton", p.Focused?.Name);
         p.Confirm();
         p.Host.StepSeconds(0.5f);
-        Assert.NotEqual(GameState.Puzzle, p.Game.gameState);
+        Assert.NotEqual(GameState.Puzzle, p.View.Phase);
     }
 }

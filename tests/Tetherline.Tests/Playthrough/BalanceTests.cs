@@ -57,10 +57,10 @@ public class BalanceTests
 
         var result = player.PlayLevel(Strategy(strategy));
 
-        Assert.Equal(difficulty, player.Game.difficulty.Name);
+        Assert.Equal(difficulty, player.View.Difficulty.Name);
         Assert.False(result.Stuck, result.ToString());
         Assert.True(wins == result.Won, result.ToString());
-        if (wins) Assert.Equal(player.Game.totalStage, result.WavesCleared);
+        if (wins) Assert.Equal(player.View.WaveCount, result.WavesCleared);
         else Assert.Equal(0, result.HealthLeft);
         // From level 8 on a win takes more than soldiers and guns.
         if (wins && strategy == "expert" && level >= 8) Assert.True(player.RopedMultiple || player.Merges > 0 || player.RopedGold);
@@ -75,7 +75,7 @@ public class BalanceTests
             var player = new LevelPlayer(1, seed: 3);
             player.StartLevel();
             var result = player.PlayLevel(PlayStrategy.Simple);
-            results.Add($"{result} gold {player.Game.goldCount} soldiers {player.SoldiersAtLastFight}");
+            results.Add($"{result} gold {player.View.Gold} soldiers {player.SoldiersAtLastFight}");
         }
         Assert.Equal(results[0], results[1]);
     }
@@ -90,9 +90,9 @@ public class BalanceTests
         Assert.True(player.LayRope(PlayStrategy.Simple));
 
         Assert.NotEmpty(player.LastRoute);
-        Assert.Equal(player.LastRoute.Count, player.Game.usedItems.Count);
-        Assert.True(player.Ui.fightButton!.Interactable);
-        Assert.True(player.Game.rope!.currentRopeLength < player.Game.rope.maxRopeLength);
+        Assert.Equal(player.LastRoute.Count, player.View.RopedItems().Count);
+        Assert.True(player.View.FightReady);
+        Assert.True(player.View.RopeUsed < player.View.RopeBudget);
     }
 
     private static PlayStrategy Strategy(string name) => name switch

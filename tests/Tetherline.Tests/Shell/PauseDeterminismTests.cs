@@ -1,6 +1,7 @@
 using Tetherline.Autoplay;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Shell;
 
@@ -82,7 +83,7 @@ public class PauseDeterminismTests
                 done = true;
                 return;
             }
-            if (GameManager.instance is not { gameState: GameState.RPG }) return;
+            if (LevelView.Of(Scene) is not { Phase: GameState.RPG }) return;
             if (++fightFrames != pauseAt) return;
             Press(Key.Escape);
         }
@@ -96,13 +97,13 @@ public class PauseDeterminismTests
         /// <summary>The game's state: counters, and every object's name, activity and position.</summary>
         public static string Digest(Scene scene)
         {
-            var game = GameManager.instance!;
+            var level = LevelView.Of(scene)!.Value;
             var hash = new HashCode();
-            hash.Add(game.goldCount);
-            hash.Add(game.health);
-            hash.Add(game.currentStage);
-            hash.Add(game.stageDeadEnemyCount);
-            hash.Add(game.allSoldiers.Count);
+            hash.Add(level.Gold);
+            hash.Add(level.Health);
+            hash.Add(level.Wave);
+            hash.Add(level.EnemiesDown);
+            hash.Add(level.SoldiersReleased);
             hash.Add(scene.Engine.Time.TimeAsDouble);
             var count = 0;
             foreach (var go in scene.Objects)
@@ -114,7 +115,7 @@ public class PauseDeterminismTests
                 hash.Add(go.Transform.Position);
                 hash.Add(go.Transform.LocalScale);
             }
-            return $"{game.goldCount} gold, {game.health} health, wave {game.currentStage}, {count} objects, #{hash.ToHashCode():x8}";
+            return $"{level.Gold} gold, {level.Health} health, wave {level.Wave}, {count} objects, #{hash.ToHashCode():x8}";
         }
     }
 }
