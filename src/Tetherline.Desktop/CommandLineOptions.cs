@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tetherline.Desktop.Reporting;
 
 namespace Tetherline.Desktop;
 
@@ -13,9 +14,6 @@ public sealed class CommandLineOptions
 
     /// <summary>How the scripted player's balance report is made, since it left the game.</summary>
     public const string BalanceToolCommand = "dotnet run -c Release --project src/Tetherline.Balance -- --levels 1-5 --seeds 1-40";
-
-    /// <summary>Exit code of a bad command line.</summary>
-    public const int UsageExitCode = 2;
 
     public const string Usage =
         "Usage: Tetherline.Desktop [options]\n" +
@@ -81,7 +79,7 @@ public sealed class CommandLineOptions
     public string? Error { get; private set; }
 
     /// <summary>Null when the game should run; 0 after --help or --version; 2 for a bad command line.</summary>
-    public int? ExitCode => Error is not null ? UsageExitCode : ShowHelp || ShowVersion ? 0 : null;
+    public int? ExitCode => Error is not null ? ExitCodes.Usage : ShowHelp || ShowVersion ? ExitCodes.Ok : null;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tetherline.Core;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 
 namespace Tetherline.Desktop;
@@ -73,16 +74,16 @@ internal sealed class CrashReporter
         catch (Exception inner) when (DataFile.IsIoFault(inner))
         {
             path = null;
-            whyNot = OneLine(inner.Message);
+            whyNot = ConsoleReport.FirstLine(inner.Message);
         }
         log.ErrorToFileOnly($"Crashed in {where}: {ex}" + (path is null ? "" : $"\nCrash report: {path}"));
-        var what = $"{ex.GetType().Name}: {OneLine(ex.Message)}";
+        var what = $"{ex.GetType().Name}: {ConsoleReport.FirstLine(ex.Message)}";
         if (path is not null)
         {
-            DesktopHost.WriteError($"Tetherline crashed ({what}); the details are in {path}");
+            ConsoleReport.WriteError($"Tetherline crashed ({what}); the details are in {path}");
             return;
         }
-        DesktopHost.WriteError($"Tetherline crashed ({what}); the crash report could not be saved ({whyNot}), so here it is:");
+        ConsoleReport.WriteError($"Tetherline crashed ({what}); the crash report could not be saved ({whyNot}), so here it is:");
         WriteReport(report);
     }
 
@@ -132,10 +133,4 @@ internal sealed class CrashReporter
     }
 
     private static string Quote(string arg) => arg.Length == 0 || arg.Contains(' ', StringComparison.Ordinal) ? $"\"{arg}\"" : arg;
-
-    private static string OneLine(string text)
-    {
-        var cut = text.IndexOfAny(['\r', '\n']);
-        return cut < 0 ? text : text[..cut];
-    }
 }

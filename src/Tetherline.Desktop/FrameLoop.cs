@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tetherline.Desktop.Audio;
 using Tetherline.Desktop.Rendering;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Desktop.Tour;
 using Tetherline.Platform;
@@ -14,9 +15,6 @@ namespace Tetherline.Desktop;
 /// </summary>
 internal sealed class FrameLoop
 {
-    public const int ScreenshotFailedExitCode = 3;
-    public const int CrashedExitCode = 4;
-
     /// <summary>The longest frame the game is told about; raylib reports the whole time a window sat minimised.</summary>
     private const float MaxFrameTime = 0.1f;
 
@@ -89,9 +87,9 @@ internal sealed class FrameLoop
             else
             {
                 log.Error($"The frame loop failed: {ex}");
-                DesktopHost.WriteError($"Tetherline stopped: {ex.GetType().Name}: {ex.Message}");
+                ConsoleReport.WriteError($"Tetherline stopped: {ex.GetType().Name}: {ex.Message}");
             }
-            return CrashedExitCode;
+            return ExitCodes.Crashed;
         }
     }
 
@@ -102,7 +100,7 @@ internal sealed class FrameLoop
         for (var frame = 1; ; frame++)
         {
             if (frame == CrashReporter.TestCrashFrame) CrashReporter.TestCrash("frame");
-            var layout = DesktopHost.CurrentLayout();
+            var layout = GameWindow.CurrentLayout();
             var replayOver = replay is not null && !NextReplayFrame(ref layout);
             if (Raylib.WindowShouldClose() || engine.QuitRequested || replayOver)
             {
@@ -116,7 +114,7 @@ internal sealed class FrameLoop
                 if (shell is not null)
                 {
                     shell.Update(engine);
-                    layout = DesktopHost.CurrentLayout();
+                    layout = GameWindow.CurrentLayout();
                 }
                 engine.Screen.SetView(layout.ViewWidth, layout.ViewHeight);
                 engine.Screen.SetDisplay(layout.WindowWidth, layout.WindowHeight);
@@ -159,13 +157,13 @@ internal sealed class FrameLoop
         {
             var line = $"Tetherline: the replay of '{Path.GetFileName(options.ReplayPath)}' parts from the recording at frame {at} (another build, or a fault in the game's determinism)";
             log.ErrorToFileOnly(line);
-            DesktopHost.WriteError(line);
-            return HeadlessReplay.PartedExitCode;
+            ConsoleReport.WriteError(line);
+            return ExitCodes.ReplayParted;
         }
-        if (screenshotOk) return 0;
+        if (screenshotOk) return ExitCodes.Ok;
         // One line for the player, with the reason: the capture left it out of the console.
-        DesktopHost.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' ({capture.LastFailure ?? "the frame could not be captured"})");
-        return ScreenshotFailedExitCode;
+        ConsoleReport.WriteError($"Tetherline could not save the screenshot '{screenshotPath}' ({capture.LastFailure ?? "the frame could not be captured"})");
+        return ExitCodes.ScreenshotFailed;
     }
 
     /// <summary>The frame at which the replay parted from its recording (a state check, or the end state), or null.</summary>
@@ -206,7 +204,7 @@ internal sealed class FrameLoop
     {
         var frameTime = Raylib.GetFrameTime();
         var painting = renderer.TakePaintingTime();
-        return painting > 0f ? Math.Max(frameTime - painting, Math.Min(frameTime, 1f / DesktopHost.TargetFrameRate)) : frameTime;
+        return painting > 0f ? Math.Max(frameTime - painting, Math.Min(frameTime, 1f / GameWindow.TargetFrameRate)) : frameTime;
     }
 
     private void DrawNotice(ViewLayout layout, string notice, Raylib_cs.Color strip)

@@ -1,5 +1,6 @@
 using Tetherline.Checks;
 using Tetherline.Content;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 using Tetherline.Scenes;
 

@@ -1,22 +1,23 @@
 using Tetherline.Core;
 using Tetherline.Desktop;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Sessions;
 
 var options = CommandLineOptions.Parse(args);
 if (options.Error is not null)
 {
-    Console.Error.WriteLine($"Tetherline: {options.Error}");
-    return CommandLineOptions.UsageExitCode;
+    ConsoleReport.WriteError($"Tetherline: {options.Error}");
+    return ExitCodes.Usage;
 }
 if (options.ShowHelp)
 {
     Console.Out.Write(CommandLineOptions.Usage);
-    return 0;
+    return ExitCodes.Ok;
 }
 if (options.ShowVersion)
 {
     Console.Out.WriteLine(AppVersion.Display);
-    return 0;
+    return ExitCodes.Ok;
 }
 if (options.Headless)
 {
@@ -26,8 +27,7 @@ if (options.Headless)
     }
     catch (StartupException ex)
     {
-        Console.Error.WriteLine(ex.Message);
-        return DesktopHost.StartupFailedExitCode;
+        return ConsoleReport.StartupFailed(ex);
     }
 }
 return new DesktopHost(options).Run();

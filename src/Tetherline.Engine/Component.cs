@@ -10,7 +10,8 @@ namespace Tetherline.Platform;
 /// first physics step or frame update), then every physics step <see cref="FixedUpdate"/> and every frame
 /// <see cref="Update"/>; contact, trigger and pointer callbacks as they happen; <see cref="OnDisable"/> when it or
 /// its object is switched off; <see cref="OnDestroy"/> once, when it is destroyed.
-/// Public fields are scene data: a copy of the object takes them over; everything else starts afresh.
+/// Public fields are scene data: a copy of the object takes them over; everything else starts afresh, and so do the
+/// public fields marked <see cref="RuntimeStateAttribute"/> (what the component gathers in play).
 /// The engine reads each component type's constructor, fields and callbacks by reflection (the object cloner, the
 /// component traits); the annotation keeps them in a trimmed or natively compiled build.
 /// </summary>

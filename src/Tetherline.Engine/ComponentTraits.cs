@@ -4,13 +4,21 @@ using System.Reflection;
 
 namespace Tetherline.Platform;
 
-/// <summary>Which per-step callbacks a component type overrides, so the frame loop only visits those that do.</summary>
+/// <summary>
+/// What the engine reads of a component type, once per type: which per-step callbacks it overrides (so the frame
+/// loop only visits those that do) and which fields a copy of it takes over.
+/// </summary>
 internal sealed class ComponentTraits
 {
     private static readonly ConcurrentDictionary<Type, ComponentTraits> Cache = new();
 
+    [DynamicallyAccessedMembers(Component.ReflectedMembers)]
+    private readonly Type type;
+    private FieldInfo[]? clonedFields;
+
     private ComponentTraits([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        this.type = type;
         HasUpdate = Overrides(type, nameof(Component.Update));
         HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
         HasPointer = Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnPointerUp))
@@ -23,6 +31,13 @@ internal sealed class ComponentTraits
     public bool HasPointer { get; }
     public bool RunsWhilePaused { get; }
 
+    /// <summary>
+    /// The fields a copy takes over: the scene data (public fields and fields marked <see cref="SceneDataAttribute"/>,
+    /// of the type and every component class it derives from), less those marked <see cref="RuntimeStateAttribute"/>
+    /// and the read-only ones. Found on the first copy of the type.
+    /// </summary>
+    public FieldInfo[] ClonedFields => clonedFields ??= FindClonedFields(type);
+
     public static ComponentTraits Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
         Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, new ComponentTraits(type));
 
@@ -31,4 +46,24 @@ internal sealed class ComponentTraits
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);
     }
+
+    private static FieldInfo[] FindClonedFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var k = type; k != typeof(Component); k = BaseComponent(k))
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(RuntimeStateAttribute))) continue;
+                if (f.IsPublic || f.IsDefined(typeof(SceneDataAttribute))) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    }
+
+    /// <summary>The base class of a component type below <see cref="Component"/>: itself a component type.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification =
+        "Every class between a component type and Component derives from Component, whose annotation keeps the same members on it.")]
+    [return: DynamicallyAccessedMembers(Component.ReflectedMembers)]
+    private static Type BaseComponent([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) => type.BaseType!;
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -7,9 +6,10 @@ namespace Tetherline.Platform;
 
 /// <summary>
 /// Copies an object tree: names, tags, layers, active flags, transforms and components. Each component's scene data
-/// (public fields and fields marked <see cref="SceneDataAttribute"/>) is copied; lists and arrays are copied, not
-/// shared; references that point inside the copied tree are mapped to the copy, references outside are kept; all
-/// other state starts as a new component's would.
+/// (public fields and fields marked <see cref="SceneDataAttribute"/>, less those marked
+/// <see cref="RuntimeStateAttribute"/>: <see cref="ComponentTraits.ClonedFields"/>) is copied; lists and arrays are
+/// copied, not shared; references that point inside the copied tree are mapped to the copy, references outside are
+/// kept; all other state starts as a new component's would.
 /// The reflection here is safe for trimming and native compilation: <see cref="Component"/> carries the
 /// <see cref="DynamicallyAccessedMembersAttribute"/> that keeps every component's constructor and fields, and a list is
 /// copied into the list the new component's own field already holds (every list a component holds is made by its
@@ -17,8 +17,6 @@ namespace Tetherline.Platform;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     public static GameObject Clone(GameObject source, Scene scene, Transform? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -62,7 +60,7 @@ internal static class ObjectCloner
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(from.GetType()))
+        foreach (var f in ComponentTraits.Of(from.GetType()).ClonedFields)
             f.SetValue(to, MapValue(f.GetValue(from), map, f.GetValue(to)));
     }
 
@@ -103,25 +101,4 @@ internal static class ObjectCloner
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
         "Only for a list in a field left null by its initialiser or nested in a list or an array, which no component does; a generic list's parameterless constructor is kept wherever the list type is made, and a missing one fails loudly here rather than copying wrongly.")]
     private static IList NewList(object value) => (IList)Activator.CreateInstance(value.GetType())!;
-
-    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
-    {
-        if (FieldCache.TryGetValue(type, out var known)) return known;
-        var fields = new List<FieldInfo>();
-        for (var k = type; k != typeof(Component); k = BaseComponent(k))
-        {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || f.IsLiteral) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SceneDataAttribute))) fields.Add(f);
-            }
-        }
-        return FieldCache.GetOrAdd(type, fields.ToArray());
-    }
-
-    /// <summary>The base class of a component type below <see cref="Component"/>: itself a component type.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification =
-        "Every class between a component type and Component derives from Component, whose annotation keeps the same members on it.")]
-    [return: DynamicallyAccessedMembers(Component.ReflectedMembers)]
-    private static Type BaseComponent([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) => type.BaseType!;
 }

@@ -1,3 +1,4 @@
+using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Tests.Fixtures;
 using Tetherline.Platform;
 using Tetherline.Testing;
@@ -76,7 +77,7 @@ public sealed class DataFolderSafetyTests : IClassFixture<DisplayFixture>, IDisp
         var result = GameProcess.Run(args, fixture.Display.Environment, TimeSpan.FromSeconds(40), dir);
 
         Assert.False(result.TimedOut, result.ToString());
-        Assert.Equal(file == "screenshot" ? FrameLoop.ScreenshotFailedExitCode : 0, result.ExitCode);
+        Assert.Equal(file == "screenshot" ? ExitCodes.ScreenshotFailed : 0, result.ExitCode);
         Assert.Equal(Progress, File.ReadAllText(Path.Combine(data, "settings.json")));
         if (file == "recording") Assert.Single(result.StderrLines, l => l.Contains($"Cannot record the session into '{target}'") && l.Contains("is a FIFO, not a file"));
         if (file == "screenshot") Assert.Single(result.StderrLines, l => l.StartsWith($"Tetherline could not save the screenshot '{target}'") && l.Contains("is a FIFO, not a file"));

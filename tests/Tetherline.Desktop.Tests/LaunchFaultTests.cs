@@ -1,3 +1,4 @@
+using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Tests.Fixtures;
 
 namespace Tetherline.Desktop.Tests;
@@ -61,7 +62,7 @@ public sealed class LaunchFaultTests : IClassFixture<DisplayFixture>, IDisposabl
 
         var result = GameProcess.Run(["--scene", "Demo", "--frames", "5", "--screenshot", shot, "--data-dir", data], fixture.Display.Environment, workingDirectory: dir);
 
-        Assert.True(result.ExitCode == FrameLoop.ScreenshotFailedExitCode, result.ToString());
+        Assert.True(result.ExitCode == ExitCodes.ScreenshotFailed, result.ToString());
         // The one line names the file and says why (a machine without a sound device adds its own warning).
         var line = Assert.Single(result.StderrLines, l => !l.Contains("The game runs silent"));
         Assert.StartsWith($"Tetherline could not save the screenshot '{shot}' (", line);

@@ -122,4 +122,55 @@ public class CloneTests
         Assert.Equal([child, outside], s.late); // the source is left as it was
         Assert.Same(child.Transform, s.groups[0][0]);
     }
+
+    private class Carrier : Component
+    {
+        public int capacity = 2;                           // what the template defines: copied
+        [RuntimeState] public int carried;                 // gathered in play: the copy starts at 0
+        [RuntimeState] public bool busy = true;            // ... or at its initialiser's value
+        [RuntimeState] public List<GameObject> load = new();
+        [RuntimeState] public Transform? target;           // even a reference inside the copied tree
+        public List<Vector2> route = new();
+    }
+
+    private sealed class Truck : Carrier
+    {
+        [RuntimeState] public float fuelUsed;
+        public float tank = 50f;
+    }
+
+    [Fact]
+    public void Instantiate_UsedObject_LeavesRuntimeStateFieldsAtTheirInitialValues()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var outside = scene.CreateObject("crate");
+        var source = scene.CreateObject("truck");
+        var cab = source.CreateChild("cab", Vector3.Zero);
+        var t = source.AddComponent<Truck>();
+        t.capacity = 5;
+        t.tank = 80f;
+        t.route.Add(new Vector2(3, 4));
+        t.carried = 4;
+        t.busy = false;
+        t.load.AddRange([outside, cab]);
+        t.target = cab.Transform;
+        t.fuelUsed = 12f;
+        host.Step(3);
+
+        var copy = scene.Instantiate(source).GetComponent<Truck>()!;
+
+        // The template's part, the base class's and the derived class's, is copied.
+        Assert.Equal((5, 80f), (copy.capacity, copy.tank));
+        Assert.Equal([new Vector2(3, 4)], copy.route);
+        // The runtime part, in the base class and in the derived one, starts as a new truck's would.
+        Assert.Equal((0, true, 0f), (copy.carried, copy.busy, copy.fuelUsed));
+        Assert.Empty(copy.load);
+        Assert.NotSame(t.load, copy.load);
+        Assert.Null(copy.target);
+        // The source keeps its own.
+        Assert.Equal((4, false, 12f), (t.carried, t.busy, t.fuelUsed));
+        Assert.Equal([outside, cab], t.load);
+        Assert.Same(cab.Transform, t.target);
+    }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 
 namespace Tetherline.Desktop.Rendering;

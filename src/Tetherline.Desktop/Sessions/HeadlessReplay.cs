@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tetherline.Core;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 using Tetherline.Replay;
 
@@ -11,8 +12,6 @@ namespace Tetherline.Desktop.Sessions;
 /// </summary>
 internal static class HeadlessReplay
 {
-    public const int PartedExitCode = 1;
-
     public static int Run(CommandLineOptions options)
     {
         var path = options.ReplayPath!;
@@ -40,14 +39,14 @@ internal static class HeadlessReplay
         log.Info($"Replay done: {session.Frame.Number} frames, {gameSeconds:0.0} s of play in {clock.Elapsed.TotalSeconds:0.00} s ({speed:0}x); state {hash}: {digest}");
         Console.Out.WriteLine($"replayed {session.Frame.Number} frames ({gameSeconds:0.0} s of play, {speed:0}x real time), end {(session.IsCutShort ? "cut short" : session.End?.ToString().ToLowerInvariant() ?? "cut")}");
         Console.Out.WriteLine($"state {hash} {digest}");
-        return 0;
+        return ExitCodes.Ok;
     }
 
     private static int Parted(DebugLog log, string path, long frame)
     {
         var line = $"Tetherline: the replay of '{Path.GetFileName(path)}' parts from the recording at frame {frame} (another build, or a fault in the game's determinism)";
         log.Error(line);
-        DesktopHost.WriteError(line);
-        return PartedExitCode;
+        ConsoleReport.WriteError(line);
+        return ExitCodes.ReplayParted;
     }
 }

@@ -1,3 +1,4 @@
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 
 namespace Tetherline.Desktop.Sessions;

@@ -1,3 +1,4 @@
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 using Tetherline.Replay;
 using Tetherline.Scenes;

@@ -1,4 +1,5 @@
 using Tetherline.Content;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 using Tetherline.Replay;
 using Tetherline.Resume;
@@ -83,7 +84,7 @@ internal sealed class ResumeFlow
         {
             var line = $"Tetherline: the level left last time cannot be put back ({whyNot}); press New level to play on";
             log.ErrorToFileOnly(line);
-            DesktopHost.WriteError(line);
+            ConsoleReport.WriteError(line);
             return null;
         }
         var fresh = current.Recording?.Path;

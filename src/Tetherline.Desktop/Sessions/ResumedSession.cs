@@ -1,4 +1,5 @@
 using Tetherline.Content;
+using Tetherline.Desktop.Reporting;
 using Tetherline.Platform;
 using Tetherline.Replay;
 

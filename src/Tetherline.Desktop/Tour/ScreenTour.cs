@@ -139,7 +139,7 @@ internal sealed class ScreenTour
     {
         if (world is not { } at || scene.MainCamera is not { } camera) return;
         var s = camera.WorldToScreenPoint(at);
-        var layout = DesktopHost.CurrentLayout();
+        var layout = GameWindow.CurrentLayout();
         Raylib.SetMousePosition((int)(layout.OffsetX + s.X), (int)(layout.OffsetY + scene.Engine.Screen.Height - s.Y));
     }
 
@@ -147,7 +147,7 @@ internal sealed class ScreenTour
     {
         if (scene.Find(name)?.GetComponent<UIRect>() is not { Canvas: { } canvas } rect) return;
         var s = canvas.CanvasToScreen(rect.CanvasCenter);
-        var layout = DesktopHost.CurrentLayout();
+        var layout = GameWindow.CurrentLayout();
         Raylib.SetMousePosition((int)(layout.OffsetX + s.X), (int)(layout.OffsetY + scene.Engine.Screen.Height - s.Y));
     }
 

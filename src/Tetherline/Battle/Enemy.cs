@@ -46,13 +46,13 @@ public sealed partial class Enemy : Component
     public Rigidbody2D? rb;
 
     /// <summary>Seconds since the last hit or reset.</summary>
-    public float attackTimer;
+    [RuntimeState] public float attackTimer;
 
     /// <summary>The soldier the enemy is after.</summary>
-    public Character? myCharacter;
+    [RuntimeState] public Character? myCharacter;
 
     /// <summary>Attack mode: the enemy stands and hits its target.</summary>
-    public bool isAttack;
+    [RuntimeState] public bool isAttack;
 
     public bool isBoss;
 

@@ -53,9 +53,9 @@ public sealed partial class Item : Component
         damageByLevel.Count == 0 ? damage : damageByLevel[Math.Clamp(atLevel, 1, damageByLevel.Count) - 1];
 
     /// <summary>The slot the item belongs to.</summary>
-    public Point? point;
+    [RuntimeState] public Point? point;
 
-    public Point? oldPoint;
+    [RuntimeState] public Point? oldPoint;
 
     /// <summary>Gold cost when bought from the store (the store adds its surcharge to its copies).</summary>
     public int price;
@@ -68,15 +68,15 @@ public sealed partial class Item : Component
     private float mZCoord;
 
     /// <summary>The item is being dragged.</summary>
-    public bool active;
+    [RuntimeState] public bool active;
 
-    public Rigidbody2D? rb;
+    [RuntimeState] public Rigidbody2D? rb;
 
     /// <summary>The item's circle collider.</summary>
-    public Collider2D? collider;
+    [RuntimeState] public Collider2D? collider;
 
     /// <summary>The position of <see cref="point"/>, as last computed by <see cref="GetStartPos"/>.</summary>
-    public Vector2 startPos;
+    [RuntimeState] public Vector2 startPos;
 
     /// <summary>Set when a merge brings the item to level 3; such an item is never a merge target.</summary>
     public bool isMaxLevel;
@@ -90,19 +90,19 @@ public sealed partial class Item : Component
     /// <summary>Seconds between a charge and acting on it.</summary>
     public float cooldownWaitTime = 1f;
 
-    public bool isCoolDownFull;
+    [RuntimeState] public bool isCoolDownFull;
 
     /// <summary>Soldier template of Soldier and Boss items.</summary>
     public GameObject? characterTemplate;
 
     /// <summary>Where the rope first touched the item; (0, 0) while it is not on the rope.</summary>
-    public Vector2 contanctPoint;
+    [RuntimeState] public Vector2 contanctPoint;
 
     /// <summary>After the rope touched the item: the rope's own position list (the very list object).</summary>
-    public List<Vector2> ropePosList = new();
+    [RuntimeState] public List<Vector2> ropePosList = new();
 
     /// <summary>The rope tip, given with the first rope contact.</summary>
-    public GameObject? player;
+    [RuntimeState] public GameObject? player;
 
     /// <summary>Level number.</summary>
     public TextRenderer? levelText;
@@ -114,26 +114,26 @@ public sealed partial class Item : Component
     public GameObject? popupTextTemplate;
 
     /// <summary>The running level-up text sequence.</summary>
-    public Sequence? popupSequence;
+    [RuntimeState] public Sequence? popupSequence;
 
     /// <summary>Soldier copies this Multiple item has made.</summary>
-    public List<GameObject> characterList = new();
+    [RuntimeState] public List<GameObject> characterList = new();
 
     /// <summary>A cooldown cycle is running.</summary>
-    public bool isCooling;
+    [RuntimeState] public bool isCooling;
 
     /// <summary>The running level-up scale sequence.</summary>
-    public Sequence? scaleSeq;
+    [RuntimeState] public Sequence? scaleSeq;
 
     /// <summary>The level-up scale sequence is playing.</summary>
-    public bool isScaleAnimation;
+    [RuntimeState] public bool isScaleAnimation;
 
     /// <summary>Attack type a Gun item hands to soldiers; part of merge equality.</summary>
     public CharacterAttackType characterAttackType = CharacterAttackType.Unarmed;
 
-    public List<Vector2> ropeIndex = new();
-    public List<GameObject> ropePointIndex = new();
-    public Rope2D? rope2D;
+    [RuntimeState] public List<Vector2> ropeIndex = new();
+    [RuntimeState] public List<GameObject> ropePointIndex = new();
+    [RuntimeState] public Rope2D? rope2D;
 
     /// <summary>The item's main sprite.</summary>
     public SpriteRenderer? spriteView;
@@ -152,9 +152,9 @@ public sealed partial class Item : Component
     private int startCanvasLayerCount;
     private int startItemIconLayerCount;
 
-    public float muValue;
-    public Vector3 ropeContactPosition;
-    public bool isInContactWithRope;
+    [RuntimeState] public float muValue;
+    [RuntimeState] public Vector3 ropeContactPosition;
+    [RuntimeState] public bool isInContactWithRope;
 
     /// <summary>The circle the rope bends around, drawn while the rope's tip is dragged.</summary>
     public SpriteRenderer? countRing;
@@ -169,12 +169,12 @@ public sealed partial class Item : Component
     public string[] spriteViewItemFrontIcons = [];
 
     /// <summary>The remembered resting position of a store item (z is always 0).</summary>
-    public Vector3 oldPos;
+    [RuntimeState] public Vector3 oldPos;
 
-    public List<Vector2> contactList = new();
+    [RuntimeState] public List<Vector2> contactList = new();
 
     /// <summary>The running cooldown may go on.</summary>
-    public bool cldwnAct = true;
+    [RuntimeState] public bool cldwnAct = true;
 
     // The copy of the popup template that the running popup sequence moves.
     private GameObject? popupCopy;

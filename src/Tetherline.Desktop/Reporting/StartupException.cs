@@ -1,4 +1,4 @@
-namespace Tetherline.Desktop;
+namespace Tetherline.Desktop.Reporting;
 
 /// <summary>
 /// A start-up failure the player can act on. Its message is the one line the game prints before it exits;
