@@ -3,6 +3,7 @@ using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Rope;
