@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tetherline.Core;
+using Tetherline.Rope;
+using Tetherline.Rules;
 using Stop = Tetherline.Autoplay.RopePlanner.Stop;
 
 namespace Tetherline.Autoplay;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.UI;
 using Tetherline.Views;

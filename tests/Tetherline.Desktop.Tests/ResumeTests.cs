@@ -9,6 +9,7 @@ using Tetherline.Desktop.Tests.Fixtures;
 using Tetherline.Platform;
 using Tetherline.Replay;
 using Tetherline.Resume;
+using Tetherline.Rules;
 using Tetherline.Views;
 
 namespace Tetherline.Desktop.Tests;

@@ -6,6 +6,7 @@ using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Battle;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Battle;
 

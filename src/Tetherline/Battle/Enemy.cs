@@ -1,6 +1,7 @@
 using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Battle;
 

@@ -3,6 +3,7 @@ using Tetherline.Audio;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Battle;
 

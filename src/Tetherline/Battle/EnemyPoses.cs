@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Battle;
 
@@ -39,8 +40,7 @@ public sealed class EnemyPoses : Component
     private readonly string[] poses = new string[EnemySpriteNames.Poses.Length];
     private readonly string[] flashes = new string[EnemySpriteNames.Poses.Length];
     private Vector3 iconRest;
-    private float walkClock;
-    private float attackLeft;
+    private readonly PoseClock clock = new();
 
     /// <summary>The pose shown now.</summary>
     public EnemyPose Pose { get; private set; }
@@ -60,36 +60,24 @@ public sealed class EnemyPoses : Component
     protected override void Update()
     {
         if (Animator is null) return;
-        var dt = Time.DeltaTime;
-        if (Animator.IsTriggerSet(EnemyAnimatorController.AttackTrigger, consume: true)) attackLeft = AttackSeconds;
-        var bob = 0f;
-        if (Animator.GetInteger(EnemyAnimatorController.DeathParameter) == 1)
+        if (Animator.IsTriggerSet(EnemyAnimatorController.AttackTrigger, consume: true)) clock.Attack(AttackSeconds);
+        var beat = clock.Step(Time.DeltaTime,
+            dead: Animator.GetInteger(EnemyAnimatorController.DeathParameter) == 1,
+            jumping: false,
+            walking: Animator.GetInteger(EnemyAnimatorController.WalkParameter) == 1,
+            StepSeconds, BobHeight);
+        (Pose, var state) = beat switch
         {
-            Pose = EnemyPose.Dead;
-            Animator.Play(DeathState);
-        }
-        else if (attackLeft > 0f)
-        {
-            Pose = EnemyPose.Attack;
-            Animator.Play(AttackState);
-        }
-        else if (Animator.GetInteger(EnemyAnimatorController.WalkParameter) == 1)
-        {
-            walkClock += dt;
-            var step = StepSeconds > 0f ? walkClock / StepSeconds : 0f;
-            Pose = ((int)step & 1) == 0 ? EnemyPose.Walk0 : EnemyPose.Walk1;
-            bob = BobHeight * MathF.Abs(MathF.Sin(MathF.PI * step));
-            Animator.Play(WalkState);
-        }
-        else
-        {
-            Pose = EnemyPose.Walk0;
-            Animator.Play(IdleState);
-        }
-        attackLeft -= dt;
+            PoseBeat.Dead => (EnemyPose.Dead, DeathState),
+            PoseBeat.Attack => (EnemyPose.Attack, AttackState),
+            PoseBeat.StepFirst => (EnemyPose.Walk0, WalkState),
+            PoseBeat.StepSecond => (EnemyPose.Walk1, WalkState),
+            _ => (EnemyPose.Walk0, IdleState),
+        };
+        Animator.Play(state);
         if (Icon is not null)
         {
-            var at = iconRest + new Vector3(0f, bob, 0f);
+            var at = iconRest + new Vector3(0f, clock.Bob, 0f);
             if (Icon.Transform.LocalPosition != at) Icon.Transform.LocalPosition = at;
         }
         Show();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Battle;
 
@@ -47,8 +48,7 @@ public sealed class SoldierPoses : Component
 
     private Vector3 iconRest;
     private Vector3 lastPosition;
-    private float walkClock;
-    private float attackLeft;
+    private readonly PoseClock clock = new();
     private bool facingLeft;
 
     /// <summary>The pose shown now.</summary>
@@ -65,46 +65,30 @@ public sealed class SoldierPoses : Component
     protected override void Update()
     {
         if (Animator is null) return;
-        var dt = Time.DeltaTime;
         var p = Transform.Position;
         var dx = p.X - lastPosition.X;
         lastPosition = p;
 
         if (Animator.IsTriggerSet(CharacterAnimatorController.FireTrigger, consume: true)
             || Animator.GetInteger(CharacterAnimatorController.UnarmedParameter) == 1)
-            attackLeft = AttackSeconds;
+            clock.Attack(AttackSeconds);
         var onRope = Soldier is { IsOnRope: true };
         var jumping = Soldier is { IsJumping: true };
-        var bob = 0f;
-        if (Animator.GetInteger(CharacterAnimatorController.DeathParameter) == 1)
+        var beat = clock.Step(Time.DeltaTime,
+            dead: Animator.GetInteger(CharacterAnimatorController.DeathParameter) == 1,
+            jumping,
+            walking: onRope || Animator.GetInteger(CharacterAnimatorController.WalkParameter) == 1,
+            StepSeconds, BobHeight);
+        (Pose, var state) = beat switch
         {
-            Pose = SoldierPose.Dead;
-            Animator.Play(DeathState);
-        }
-        else if (attackLeft > 0f)
-        {
-            Pose = SoldierPose.Fire;
-            Animator.Play(FireState);
-        }
-        else if (jumping)
-        {
-            Pose = SoldierPose.Jump;
-            Animator.Play(JumpState);
-        }
-        else if (onRope || Animator.GetInteger(CharacterAnimatorController.WalkParameter) == 1)
-        {
-            walkClock += dt;
-            var step = StepSeconds > 0f ? walkClock / StepSeconds : 0f;
-            Pose = ((int)step & 1) == 0 ? SoldierPose.Stand : SoldierPose.Walk;
-            bob = BobHeight * MathF.Abs(MathF.Sin(MathF.PI * step));
-            Animator.Play(WalkState);
-        }
-        else
-        {
-            Pose = SoldierPose.Stand;
-            Animator.Play(IdleState);
-        }
-        attackLeft -= dt;
+            PoseBeat.Dead => (SoldierPose.Dead, DeathState),
+            PoseBeat.Attack => (SoldierPose.Fire, FireState),
+            PoseBeat.Jump => (SoldierPose.Jump, JumpState),
+            PoseBeat.StepFirst => (SoldierPose.Stand, WalkState),
+            PoseBeat.StepSecond => (SoldierPose.Walk, WalkState),
+            _ => (SoldierPose.Stand, IdleState),
+        };
+        Animator.Play(state);
 
         // Face the way the walk and the jump go; on the ground soldiers face the enemies.
         if (onRope || jumping)
@@ -120,7 +104,7 @@ public sealed class SoldierPoses : Component
         if (Icon is not null)
         {
             // The figure stands off the sprite's centre; facing left mirrors that too.
-            var at = new Vector3(facingLeft ? -iconRest.X : iconRest.X, iconRest.Y + bob, iconRest.Z);
+            var at = new Vector3(facingLeft ? -iconRest.X : iconRest.X, iconRest.Y + clock.Bob, iconRest.Z);
             if (Icon.Transform.LocalPosition != at) Icon.Transform.LocalPosition = at;
         }
         Show();

@@ -5,6 +5,7 @@ using Tetherline.Battle;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Board;
@@ -39,7 +40,7 @@ public sealed partial class Item
         cldwnAct = true;
         isCooling = true;
         isCoolDownFull = false;
-        if (itemType == ItemType.Gold) return;
+        if (!CooldownCycle.Charges(itemType)) return;
         if (cooldownImage is not null) cooldownImage.FillAmount = 1f;
         if (GameObject.ActiveInHierarchy) StartRoutine(Cooldowner());
     }
@@ -50,8 +51,7 @@ public sealed partial class Item
     /// </summary>
     private IEnumerator Cooldowner()
     {
-        var counter = 0f;
-        var rate = 1f / cooldownTime;
+        var charge = new CooldownCharge(cooldownTime);
         while (true)
         {
             if (!cldwnAct)
@@ -59,10 +59,9 @@ public sealed partial class Item
                 SetFill(0f);
                 yield break;
             }
-            counter = Math.Clamp(counter + rate * Time.DeltaTime, 0f, 1f);
-            SetFill(1f - counter);
+            SetFill(charge.Step(Time.DeltaTime));
             yield return null;
-            if (counter >= 1f) break;
+            if (charge.IsFull) break;
         }
         if (!cldwnAct)
         {
@@ -70,7 +69,7 @@ public sealed partial class Item
             yield break;
         }
         isCoolDownFull = true;
-        if (itemType is ItemType.Soldier or ItemType.Boss) StartWait();
+        if (CooldownCycle.ReleasesUnits(itemType)) StartWait();
     }
 
     private void StartWait()
@@ -87,7 +86,7 @@ public sealed partial class Item
     /// </summary>
     private IEnumerator CoolDownWait()
     {
-        if (itemType != ItemType.Multiple)
+        if (CooldownCycle.WaitsBeforeActing(itemType))
         {
             if (wait is null || wait.Seconds != cooldownWaitTime) wait = new WaitForSeconds(cooldownWaitTime);
             yield return wait;
@@ -105,7 +104,7 @@ public sealed partial class Item
     {
         var game = Game;
         if (game is null || game.gameState != GameState.RPG) return;
-        if (itemType is not (ItemType.Soldier or ItemType.Boss) || characterTemplate is null) return;
+        if (!CooldownCycle.ReleasesUnits(itemType) || characterTemplate is null) return;
         var go = Instantiate(characterTemplate);
         if (go.GetComponent<Character>() is not { } soldier)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Board;

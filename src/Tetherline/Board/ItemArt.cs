@@ -1,4 +1,5 @@
 using Tetherline.Core;
+using Tetherline.Rules;
 
 namespace Tetherline.Board;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tetherline.Battle;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Board;
 
@@ -15,12 +16,7 @@ public static class ItemFacts
     /// Seconds of one cycle in the fight: a soldier item charges and waits before each soldier, a gun stays charged
     /// through its wait, a Multiple goes on charging at once after a copy. A Gold item never charges (0).
     /// </summary>
-    public static float CycleSeconds(Item item) => item.itemType switch
-    {
-        ItemType.Gold => 0f,
-        ItemType.Multiple => item.cooldownTime,
-        _ => item.cooldownTime + item.cooldownWaitTime,
-    };
+    public static float CycleSeconds(Item item) => CooldownCycle.Seconds(item.itemType, item.cooldownTime, item.cooldownWaitTime);
 
     /// <summary>The rate badge: the cycle in seconds ("3.0s"), "+1 gold" on a Gold item, "-" where nothing happens.</summary>
     public static string Badge(Item item) => item.itemType switch

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 
 namespace Tetherline.Checks;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tetherline.Content;
 using Tetherline.Core;
+using Tetherline.Rules;
 
 namespace Tetherline.Checks;
 

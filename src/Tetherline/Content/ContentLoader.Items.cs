@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tetherline.Core;
+using Tetherline.Rules;
 
 namespace Tetherline.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherline.Core;
+using Tetherline.Rules;
 
 namespace Tetherline.Content;
 

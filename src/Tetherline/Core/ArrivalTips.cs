@@ -1,4 +1,5 @@
 using Tetherline.Content;
+using Tetherline.Rules;
 
 namespace Tetherline.Core;
 

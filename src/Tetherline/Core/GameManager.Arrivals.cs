@@ -1,3 +1,4 @@
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Core;

@@ -1,4 +1,5 @@
 using Tetherline.Content;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Core;

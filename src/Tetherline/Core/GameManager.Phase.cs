@@ -1,4 +1,5 @@
 using System.Collections;
+using Tetherline.Rules;
 
 namespace Tetherline.Core;
 

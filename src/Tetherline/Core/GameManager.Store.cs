@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Core;
@@ -10,16 +11,16 @@ namespace Tetherline.Core;
 public sealed partial class GameManager
 {
     /// <summary>Items offered per fill.</summary>
-    public const int StoreSize = 3;
+    public const int StoreSize = StoreDraw.Size;
 
     /// <summary>Draws per fill before the store gives up on filling every slot.</summary>
-    public const int MaxDrawAttempts = 100;
+    public const int MaxDrawAttempts = StoreDraw.MaxAttempts;
 
     /// <summary>At most this many items of one kind are offered per fill.</summary>
-    public const int MaxPerItemType = 2;
+    public const int MaxPerItemType = StoreDraw.MaxPerKind;
 
     /// <summary>What a reroll costs more each time.</summary>
-    public const int RerollCostStep = 2;
+    public const int RerollCostStep = StoreDraw.RerollCostStep;
 
     /// <summary>The surcharge on newly offered store items.</summary>
     public int AdditionalPrice => additionalPrice;
@@ -70,47 +71,23 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The weighted draw: up to three catalogue items, at most two of one kind, in at most 100 draws on the line from
-    /// the lowest interval start to the highest interval end. A draw takes the first entry whose interval holds it; a
-    /// draw in a gap, on an entry the level does not offer yet, or on a kind already offered twice, is spent. One entry
-    /// may come twice.
+    /// The weighted draw over the catalogue (<see cref="StoreDraw.Draw"/>): up to three item templates, at most two of
+    /// one kind, for the level being played. One entry may come twice.
     /// </summary>
     public List<Item> GetRerollRandomItems()
     {
-        var lo = float.MaxValue;
-        var hi = -float.MaxValue;
+        var offers = new List<StoreOffer>(itemsTemplate.Count);
+        var templates = new List<Item?>(itemsTemplate.Count);
         foreach (var entry in itemsTemplate)
         {
             if (entry is null) continue;
-            lo = MathF.Min(lo, entry.spawnChance.X);
-            hi = MathF.Max(hi, entry.spawnChance.Y);
+            var template = entry.template?.GetComponent<Item>();
+            offers.Add(new StoreOffer(entry.spawnChance.X, entry.spawnChance.Y, entry.fromLevel, entry.itemType, template is not null));
+            templates.Add(template);
         }
-
         var result = new List<Item>(StoreSize);
-        Span<int> perType = stackalloc int[ItemTypeCount];
-        for (var attempt = 0; attempt < MaxDrawAttempts && result.Count < StoreSize; attempt++)
-        {
-            var r = Random.Range(lo, hi);
-            var hit = FirstEntryAt(r);
-            if (hit is null) continue;
-            var type = (int)hit.itemType;
-            if ((uint)type >= ItemTypeCount || perType[type] >= MaxPerItemType) continue;
-            var template = hit.template?.GetComponent<Item>();
-            if (template is null) continue;
-            result.Add(template);
-            perType[type]++;
-        }
+        foreach (var i in StoreDraw.Draw(offers, level, Random.Range)) result.Add(templates[i]!);
         return result;
-    }
-
-    private const int ItemTypeCount = (int)ItemType.Boss + 1;
-
-    private ItemData? FirstEntryAt(float r)
-    {
-        foreach (var entry in itemsTemplate)
-            if (entry is not null && entry.spawnChance.X <= r && r <= entry.spawnChance.Y)
-                return entry.fromLevel <= Math.Max(level, 1) ? entry : null;
-        return null;
     }
 
     /// <summary>
@@ -126,20 +103,20 @@ public sealed partial class GameManager
         }
         Sound.Play(this, SoundCue.Reroll);
         GoldDecrease(rerolStartGold);
-        rerolStartGold += RerollCostStep;
+        rerolStartGold = StoreDraw.NextRerollCost(rerolStartGold);
         UIManager.Of(Scene)?.RerolGoldTextChange(rerolStartGold);
         TemporaryStoreCreate();
         AnnounceArrivals();
     }
 
     /// <summary>Whether a reroll would go through now: the gold covers it and the store is on show.</summary>
-    public bool CanReroll => goldCount - rerolStartGold >= 0 && storePanel is not { ActiveInHierarchy: false };
+    public bool CanReroll => StoreDraw.CanPay(goldCount, rerolStartGold) && storePanel is not { ActiveInHierarchy: false };
 
     /// <summary>Whether the gold covers the next reroll, shown or not.</summary>
-    public bool RerollAffordable => goldCount - rerolStartGold >= 0;
+    public bool RerollAffordable => StoreDraw.CanPay(goldCount, rerolStartGold);
 
     /// <summary>True if <paramref name="_gold"/> can be paid.</summary>
-    public bool GoldDecreaseControl(int _gold) => goldCount - _gold >= 0;
+    public bool GoldDecreaseControl(int _gold) => StoreDraw.CanPay(goldCount, _gold);
 
     /// <summary>Pays <paramref name="_gold"/>; callers check first.</summary>
     public void GoldDecrease(int _gold)

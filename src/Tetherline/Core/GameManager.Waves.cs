@@ -2,6 +2,7 @@ using System.Collections;
 using Tetherline.Audio;
 using Tetherline.Battle;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Core;

@@ -5,6 +5,7 @@ using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Core;

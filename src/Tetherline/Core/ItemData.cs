@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Core;
 

@@ -1,4 +1,5 @@
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Core;
 
@@ -8,13 +9,5 @@ public static class ListExtensions
     /// Shuffles <paramref name="list"/> in place (forward Fisher–Yates): for each index i from the first, swaps
     /// element i with the element at a uniformly drawn index j, i ≤ j &lt; n. Every order is equally likely.
     /// </summary>
-    public static void Shuffle<T>(this IList<T> list, GameRandom random)
-    {
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            int j = random.Range(i, n);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
-    }
+    public static void Shuffle<T>(this IList<T> list, GameRandom random) => ListShuffle.Shuffle(list, random.Range);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Core;

@@ -1,4 +1,5 @@
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Core;
 

@@ -4,6 +4,7 @@ using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Reload;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 
 namespace Tetherline.Editor;

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Views;
 
 namespace Tetherline.Replay;

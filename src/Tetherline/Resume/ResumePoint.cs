@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Resume;

@@ -8,8 +8,8 @@ using Tetherline.Platform;
 namespace Tetherline.Rope;
 
 // Bending around board items: the wrap test and the unwrap test run inside the physics step, after the tip has been
-// turned and before the fill moves. A bend is five entries pushed together and popped together: its point in
-// ropePositions (before the tip placeholder), the struck item, the item's position, the bend point again and the
+// turned and before the fill moves. A bend is five entries pushed together and popped together (RopeBends): its point
+// in ropePositions (before the tip placeholder), the struck item, the item's position, the bend point again and the
 // rope's direction when the bend was made. At most one bend is made and one undone per step, the wrap first.
 public sealed partial class Rope2D
 {
@@ -41,12 +41,7 @@ public sealed partial class Rope2D
         item.DisableImageActivator(false);
 
         var bend = hit.Point + hit.Normal * WrapOffset;
-        hitItemList.Add(item);
-        hitPosList.Add(struck.Transform.Position2D);
-        _hitPosList.Add(bend);
-        hitAngles.Add(MathF.Atan2(tip.Y - anchor.Y, tip.X - anchor.X) * RadToDeg);
-        positions.RemoveAt(positions.Count - 1);
-        AddPosToRope(bend);
+        bends.Add(item, struck.Transform.Position2D, bend, MathF.Atan2(tip.Y - anchor.Y, tip.X - anchor.X) * RadToDeg, TipPosition);
         Sound.Play(this, SoundCue.RopeBend);
     }
 
@@ -71,11 +66,9 @@ public sealed partial class Rope2D
         if (Physics.Linecast(tip, before, collMask)) return;
         if (PointInTriangle(hitPosList[^1], tip, before, bend)) return;
 
-        HitItemListRemove();
-        positions.RemoveAt(positions.Count - 2);
-        hitPosList.RemoveAt(hitPosList.Count - 1);
-        _hitPosList.RemoveAt(_hitPosList.Count - 1);
-        hitAngles.RemoveAt(hitAngles.Count - 1);
+        var hadItem = hitItemList.Count > 0;
+        bends.RemoveNewest();
+        if (hadItem) ReleaseNewestUsed();
     }
 
     /// <summary>Whether <paramref name="p"/> lies in the triangle (a, b, c), edges and corners included.</summary>
@@ -89,13 +82,11 @@ public sealed partial class Rope2D
     }
 
     /// <summary>
-    /// Pops the newest struck item. The item that the rope first reached last is released (greyed and taken off the
-    /// used list) when no other bend on it is left.
+    /// The newest bend's item has gone from the bends: the item that the rope first reached last is released (greyed
+    /// and taken off the used list) when no other bend on it is left.
     /// </summary>
-    private void HitItemListRemove()
+    private void ReleaseNewestUsed()
     {
-        if (hitItemList.Count == 0) return;
-        hitItemList.RemoveAt(hitItemList.Count - 1);
         var game = GameManager.Of(Scene);
         if (game is null || game.usedItems.Count == 0) return;
         var newest = game.usedItems[^1];
@@ -112,17 +103,7 @@ public sealed partial class Rope2D
     /// </summary>
     public bool CutBackBefore(Item item)
     {
-        var first = hitItemList.IndexOf(item);
-        if (first < 0) return false;
-        var tipAt = _hitPosList[first];
-        var keep = first;
-        hitItemList.RemoveRange(keep, hitItemList.Count - keep);
-        hitPosList.RemoveRange(keep, hitPosList.Count - keep);
-        _hitPosList.RemoveRange(keep, _hitPosList.Count - keep);
-        hitAngles.RemoveRange(keep, hitAngles.Count - keep);
-        // positions: the start, one entry a bend, the tip placeholder.
-        positions.RemoveRange(keep + 1, positions.Count - (keep + 1));
-        positions.Add(tipAt);
+        if (!bends.CutBackBefore(item, out var tipAt)) return false;
         if (GameManager.Of(Scene) is { } game)
             for (var i = game.usedItems.Count - 1; i >= 0; i--)
                 if (!hitItemList.Contains(game.usedItems[i])) game.UsedItemsRemove(game.usedItems[i]);

@@ -3,6 +3,7 @@ using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Rope;
@@ -50,22 +51,25 @@ public sealed partial class Rope2D : Component
     /// <summary>Seconds between length measurements.</summary>
     public float calculationInterval = 0.1f;
 
-    private readonly List<Vector2> positions = new();
+    // The bends and the position list, kept in step (see Rope2D.Wrap).
+    private readonly RopeBends<Item> bends = new();
+
+    private List<Vector2> positions => bends.Positions;
 
     /// <summary>Recent samples of the tip's position, oldest first, at most two between measurements.</summary>
     public List<Vector2> playerPositions = new();
 
     /// <summary>Per bend: the direction, in degrees, from the previous anchor to the tip when the bend was made.</summary>
-    public List<float> hitAngles = new();
+    public List<float> hitAngles => bends.Angles;
 
     /// <summary>Per bend: the position of the struck item's object when the bend was made.</summary>
-    public List<Vector2> hitPosList = new();
+    public List<Vector2> hitPosList => bends.Centres;
 
     /// <summary>Per bend: the bend point itself.</summary>
-    public List<Vector2> _hitPosList = new();
+    public List<Vector2> _hitPosList => bends.Points;
 
     /// <summary>Per bend: the item the rope bends around there; one item may stand here more than once.</summary>
-    public List<Item> hitItemList = new();
+    public List<Item> hitItemList => bends.Items;
 
     /// <summary>The HUD image whose fill shows the remaining fraction of the budget.</summary>
     public UIImage? fillImage;
@@ -107,7 +111,7 @@ public sealed partial class Rope2D : Component
     /// <summary>The rope's positions: the start, the bend points in order, then the tip placeholder. The list itself, not a copy.</summary>
     public IReadOnlyList<Vector2> ropePositions => positions;
 
-    protected override void Awake() => AddPosToRope(Transform.Position2D);
+    protected override void Awake() => bends.Begin(Transform.Position2D, TipPosition);
 
     protected override void Start()
     {
@@ -146,13 +150,6 @@ public sealed partial class Rope2D : Component
     }
 
     // ---- Path ---------------------------------------------------------------------------------------------------
-
-    /// <summary>Appends <paramref name="_pos"/>, then the tip's current position as the new tip placeholder.</summary>
-    private void AddPosToRope(Vector2 _pos)
-    {
-        positions.Add(_pos);
-        positions.Add(TipPosition);
-    }
 
     /// <summary>Gives the drawn line one point per entry of the position list, on the plane z = 0.</summary>
     private void UpdateRopePositions()
@@ -355,13 +352,9 @@ public sealed partial class Rope2D : Component
     {
         heldAtBudget = false;
         GameManager.Of(Scene)?.UsedListClear();
-        positions.Clear();
-        hitPosList.Clear();
-        _hitPosList.Clear();
-        hitItemList.Clear();
-        hitAngles.Clear();
+        bends.Clear();
         if (Tip is { } tip && TipBlock is { } block) tip.Transform.Position = new Vector3(block.startPos, 0f);
-        AddPosToRope(Transform.Position2D);
+        bends.Begin(Transform.Position2D, TipPosition);
     }
 
     // ---- Tip ----------------------------------------------------------------------------------------------------

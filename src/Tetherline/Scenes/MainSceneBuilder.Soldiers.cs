@@ -4,6 +4,7 @@ using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.UI;
 
 namespace Tetherline.Scenes;

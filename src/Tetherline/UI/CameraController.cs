@@ -1,6 +1,7 @@
 using System.Collections;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.UI;
 

@@ -1,6 +1,7 @@
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 
 namespace Tetherline.UI;
 

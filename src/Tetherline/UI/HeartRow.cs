@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.UI;
 

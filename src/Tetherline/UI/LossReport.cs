@@ -3,6 +3,7 @@ using System.Text;
 using Tetherline.Battle;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.UI;
 

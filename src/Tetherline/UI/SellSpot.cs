@@ -3,6 +3,7 @@ using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.UI;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.UI;
 

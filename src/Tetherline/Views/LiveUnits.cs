@@ -1,6 +1,7 @@
 using Tetherline.Battle;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Views;
 

@@ -5,6 +5,7 @@ using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Tests.Battle;
 using Tetherline.Tests.Core;
 

@@ -3,6 +3,7 @@ using Tetherline.Battle;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 
 namespace Tetherline.Tests.Battle;

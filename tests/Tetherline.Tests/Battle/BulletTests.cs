@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Battle;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 
 namespace Tetherline.Tests.Battle;
 

@@ -5,6 +5,7 @@ using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Board;

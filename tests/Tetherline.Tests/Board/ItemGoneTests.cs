@@ -1,5 +1,6 @@
 using Tetherline.Board;
 using Tetherline.Core;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Board;

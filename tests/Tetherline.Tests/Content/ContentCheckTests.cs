@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Checks;
 using Tetherline.Content;
 using Tetherline.Core;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Content;

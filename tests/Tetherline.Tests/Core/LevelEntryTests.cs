@@ -1,6 +1,7 @@
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.UI;
 

@@ -3,6 +3,7 @@ using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.UI;
 

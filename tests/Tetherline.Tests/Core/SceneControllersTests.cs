@@ -4,6 +4,7 @@ using Tetherline.Core;
 using Tetherline.Navigation;
 using Tetherline.Platform;
 using Tetherline.Replay;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.UI;
 

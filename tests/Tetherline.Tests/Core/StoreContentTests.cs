@@ -1,5 +1,6 @@
 using Tetherline.Content;
 using Tetherline.Core;
+using Tetherline.Rules;
 using Tetherline.Tests.Content;
 
 namespace Tetherline.Tests.Core;

@@ -1,4 +1,5 @@
 using Tetherline.Content;
+using Tetherline.Rules;
 using Tetherline.Tests.Content;
 using Tetherline.Tests.Core;
 
@@ -53,7 +54,7 @@ public class DifficultyContentTests
     public void Load_Shipped_MergedGunsAndSoldiersAreStronger()
     {
         var content = TestContent.Real;
-        foreach (var gun in content.Items.Templates.Where(t => t.ItemType == Tetherline.Core.ItemType.Gun))
+        foreach (var gun in content.Items.Templates.Where(t => t.ItemType == Tetherline.Rules.ItemType.Gun))
         {
             Assert.Equal(3, gun.DamageByLevel.Count);
             Assert.True(gun.DamageByLevel[1] > gun.DamageByLevel[0] && gun.DamageByLevel[2] > gun.DamageByLevel[1], gun.Name);

@@ -5,6 +5,7 @@ using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Replay;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
 using Tetherline.UI;

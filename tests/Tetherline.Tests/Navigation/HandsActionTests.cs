@@ -4,6 +4,7 @@ using Tetherline.Core;
 using Tetherline.Navigation;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.UI;
 using Tetherline.Views;
 

@@ -6,6 +6,7 @@ using Tetherline.Core;
 using Tetherline.Navigation;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
 using Tetherline.UI;

@@ -2,6 +2,7 @@ using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Reload;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Testing;
 using Tetherline.Tests.Content;

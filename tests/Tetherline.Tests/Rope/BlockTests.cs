@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Rope;

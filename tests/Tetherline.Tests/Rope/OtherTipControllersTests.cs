@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 
 namespace Tetherline.Tests.Rope;
 

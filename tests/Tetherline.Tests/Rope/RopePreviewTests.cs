@@ -3,6 +3,7 @@ using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Rope;

@@ -4,6 +4,7 @@ using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.UI;
 

@@ -1,6 +1,7 @@
 using Tetherline.Autoplay;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Views;
 
 namespace Tetherline.Tests.Shell;

@@ -1,5 +1,6 @@
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Shell;
 using Tetherline.Tests.Core;
 
@@ -203,7 +204,7 @@ public class ShellPanelTests
         f.Seconds(0.5f);
         Assert.Equal(start.X, tip.Position.X, 2);
 
-        f.AddItem(Tetherline.Core.ItemType.Soldier);
+        f.AddItem(Tetherline.Rules.ItemType.Soldier);
         f.Ui.FightButtonActiveted(true);
         Key(f, Platform.Key.Space);
         Assert.Equal(GameState.RPG, f.Game.gameState);

@@ -2,6 +2,7 @@ using Tetherline.Audio;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 

@@ -3,6 +3,7 @@ using Tetherline.Checks;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Board;
 using Tetherline.Tests.Core;

@@ -1,4 +1,5 @@
 using Tetherline.Core;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 

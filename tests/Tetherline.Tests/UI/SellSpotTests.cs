@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 

@@ -4,6 +4,7 @@ using Tetherline.Content;
 using Tetherline.Core;
 using Tetherline.Platform;
 using Tetherline.Rope;
+using Tetherline.Rules;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 using Xunit.Abstractions;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Autoplay;
 using Tetherline.Core;
 using Tetherline.Platform;
+using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
 using Tetherline.Views;

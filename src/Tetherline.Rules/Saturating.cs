@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>Integer sums that stop at the ends of the range instead of wrapping round (gold, the stored level).</summary>
 public static class Saturating

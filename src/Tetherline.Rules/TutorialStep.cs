@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>
 /// Where the first-run tutorial stands, as stored (the numbers are the stored values). Lesson one is placing the

@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>A soldier's life state. The values are stored in scene data.</summary>
 public enum CharacterState

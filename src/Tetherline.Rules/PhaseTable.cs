@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>Which phase each step of a level leads to, and from which phases it may be taken.</summary>
 public static class PhaseTable

@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>The rope's colour state. The values are stored in scene data.</summary>
 public enum ColorType

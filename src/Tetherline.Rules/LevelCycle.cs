@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>
 /// The level cycle: level L (counted from 1) uses entry (L - 1) mod N of a list of N boards or wave tables, so levels

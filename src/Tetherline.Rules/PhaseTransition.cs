@@ -1,6 +1,6 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
-/// <summary>The named steps of a level's phase; <see cref="GameManager"/> takes each and announces it.</summary>
+/// <summary>The named steps of a level's phase; the level's controller takes each and announces it.</summary>
 public enum PhaseTransition
 {
     /// <summary>The level is entered: the store and the board are open.</summary>

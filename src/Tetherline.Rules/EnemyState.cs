@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>An enemy's life state. The values are stored in scene data.</summary>
 public enum EnemyState

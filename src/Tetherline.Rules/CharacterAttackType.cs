@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>
 /// A soldier's weapon. The values are stored in scene data; members 1 to 4 share their values with

@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>The kind of a slot. The values are stored in scene data.</summary>
 public enum PointType

@@ -1,4 +1,4 @@
-namespace Tetherline.Core;
+namespace Tetherline.Rules;
 
 /// <summary>The phase of the running level. The values are stored in scene data: never renumber them.</summary>
 public enum GameState
