@@ -3,7 +3,8 @@ using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 

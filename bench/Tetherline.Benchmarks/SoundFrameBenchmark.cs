@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tetherline.Audio;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Audio;
 
 namespace Tetherline.Benchmarks;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tetherline.Board;
-using Tetherline.Core;
 using Tetherline.Rules;
 using Tetherline.Views;
 using Stop = Tetherline.Autoplay.RopePlanner.Stop;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tetherline.Core;
-using Tetherline.Rope;
 using Tetherline.Rules;
 using Stop = Tetherline.Autoplay.RopePlanner.Stop;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
-using Tetherline.Rope;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.Scenes;
-using Tetherline.UI;
 using Tetherline.Views;
 
 namespace Tetherline.Autoplay;

@@ -1,5 +1,5 @@
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
 using Tetherline.Replay;
 
 namespace Tetherline.Autoplay;

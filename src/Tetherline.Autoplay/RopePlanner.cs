@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherline.Core;
 using Tetherline.Rules;
 
 namespace Tetherline.Autoplay;

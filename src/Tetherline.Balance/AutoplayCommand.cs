@@ -3,7 +3,7 @@ using System.Globalization;
 using Spectre.Console;
 using Tetherline.Autoplay.Balance;
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Balance;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tetherline.Core;
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop;
 

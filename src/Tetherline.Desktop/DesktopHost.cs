@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Tetherline.Core;
 using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Startup;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.Desktop;
 

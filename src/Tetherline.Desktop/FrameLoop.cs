@@ -4,7 +4,10 @@ using Tetherline.Desktop.Rendering;
 using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Desktop.Tour;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Services;
 using Tetherline.UI;
 
 namespace Tetherline.Desktop;
@@ -19,7 +22,7 @@ internal sealed class FrameLoop
     private const float MaxFrameTime = 0.1f;
 
     private readonly CommandLineOptions options;
-    private Engine engine;
+    private GameEngine engine;
     private readonly GameRenderer renderer;
     private readonly ScreenCapture capture;
     private readonly DesktopAudio? audio;
@@ -36,7 +39,7 @@ internal sealed class FrameLoop
     private readonly CrashReporter? crash;
     private bool partingReported;
 
-    public FrameLoop(CommandLineOptions options, Engine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log,
+    public FrameLoop(CommandLineOptions options, GameEngine engine, GameRenderer renderer, ScreenCapture capture, DebugLog log,
         ReplaySession? replay = null, DesktopAudio? audio = null, WindowShell? shell = null, CrashReporter? crash = null)
     {
         this.crash = crash;
@@ -64,7 +67,7 @@ internal sealed class FrameLoop
     /// Asked after each played frame: another engine to go on with from the next frame (the title's Continue puts
     /// back a level left part-way), or null.
     /// </summary>
-    public Func<Engine, Engine?>? SwapEngine { get; init; }
+    public Func<GameEngine, GameEngine?>? SwapEngine { get; init; }
 
     /// <summary>True when the loop ended because <c>--frames</c> ran out, not by the player's doing.</summary>
     public bool FrameBudgetSpent { get; private set; }

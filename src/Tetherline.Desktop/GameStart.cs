@@ -1,7 +1,8 @@
 using Tetherline.Checks;
 using Tetherline.Content;
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Tetherline.Scenes;
 
 namespace Tetherline.Desktop;
@@ -76,7 +77,7 @@ internal static class GameStart
     }
 
     /// <summary>Registers the scenes and loads <paramref name="sceneName"/>, or the first of the build when null.</summary>
-    public static void LoadFirstScene(Engine engine, GameContent content, string? sceneName)
+    public static void LoadFirstScene(GameEngine engine, GameContent content, string? sceneName)
     {
         var scenes = engine.SceneManager;
         GameScenes.Register(scenes, content);

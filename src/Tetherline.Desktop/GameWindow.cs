@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop;
 

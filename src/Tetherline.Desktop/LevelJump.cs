@@ -1,5 +1,5 @@
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Tetherline.Rules;
 
 namespace Tetherline.Desktop;

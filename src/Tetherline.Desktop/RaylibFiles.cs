@@ -28,7 +28,7 @@ internal static unsafe partial class RaylibFiles
             var path = Marshal.PtrToStringUTF8((IntPtr)fileName);
             if (string.IsNullOrEmpty(path) || size < 0) return false;
             if (IsBuiltInCapture(path)) return true;
-            Tetherline.Platform.DataFile.WriteAtomic(path, new ReadOnlySpan<byte>(data, size).ToArray());
+            Tetherline.Engine.Services.DataFile.WriteAtomic(path, new ReadOnlySpan<byte>(data, size).ToArray());
             return true;
         }
         catch

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Tetherline.UI;
 
 namespace Tetherline.Desktop;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tetherline.Desktop.Rendering;
-using Tetherline.Platform;
+using Tetherline.Engine.Rendering;
 using Color = Raylib_cs.Color;
 
 namespace Tetherline.Desktop;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.Desktop;
 
@@ -40,7 +40,7 @@ internal sealed class TestPhaseLine
     }
 
     /// <summary>Called after the engine ran the window frame's own engine frame of <paramref name="deltaTime"/> seconds.</summary>
-    public void AfterFrame(Engine engine, float deltaTime)
+    public void AfterFrame(GameEngine engine, float deltaTime)
     {
         for (var i = 1; i < speed && !engine.QuitRequested; i++) engine.RunFrame(deltaTime);
         windowFrames++;

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop;
 
@@ -49,7 +50,7 @@ internal sealed class WindowShell
     public void Follow(Preferences next) => preferences = next;
 
     /// <summary>Once per frame, before the engine's frame.</summary>
-    public void Update(Engine engine)
+    public void Update(GameEngine engine)
     {
         engine.Screen.HasFocus = Raylib.IsWindowFocused();
         engine.Screen.IsMinimized = Raylib.IsWindowMinimized();
@@ -58,7 +59,7 @@ internal sealed class WindowShell
     }
 
     /// <summary>After the engine's frame: the pointer's shape.</summary>
-    public void UpdateCursor(Engine engine)
+    public void UpdateCursor(GameEngine engine)
     {
         var wanted = engine.HoveredButton is not null || engine.HoveredObject is not null ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == cursor) return;

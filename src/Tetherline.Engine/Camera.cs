@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// A perspective camera at its object's position looking down +z, y up. Screen points are pixels of the game view

@@ -2,7 +2,12 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.Tweening;
+
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Base of every behaviour attached to a scene object. The engine calls, in this order over an object's life:
@@ -66,7 +71,7 @@ public abstract class Component
 
     /// <summary>The scene this component lives in. Throws for a template's component.</summary>
     public Scene Scene => GameObject.Scene ?? throw new InvalidOperationException($"'{GameObject.Name}' is a template, not in a scene");
-    public Engine Engine => Scene.Engine;
+    public GameEngine Engine => Scene.Engine;
     public GameTime Time => Engine.Time;
     public InputState Input => Engine.Input;
     public PhysicsWorld Physics => Scene.Physics;

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// What the engine reads of a component type, once per type: which per-step callbacks it overrides (so the frame

@@ -1,5 +1,7 @@
+using Tetherline.Engine.Audio;
+using Tetherline.Engine.Services;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>What a host hands the engine: its services and whether faults are strict.</summary>
 public sealed class EngineOptions

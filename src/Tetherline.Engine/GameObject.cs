@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// A scene object: a name, tag, layer, active flag, transform and components. An object that belongs to no scene is

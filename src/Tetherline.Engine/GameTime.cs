@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>The game clock, advanced by the host once per frame. Inside a physics step the frame time is the step.</summary>
 public sealed class GameTime

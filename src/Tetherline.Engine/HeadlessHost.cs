@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Audio;
+using Tetherline.Engine.Services;
+
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Runs the engine's frame loop without a window at a fixed frame time, for tests and tools. Faults in callbacks
@@ -13,7 +16,7 @@ public sealed class HeadlessHost
         Preferences? preferences = null, bool recordSounds = true)
     {
         Sounds = new RecordingAudioSink();
-        Engine = new Engine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
             // Benchmarks leave the recording out: the growing list would count as the game's allocations.
             AudioSink = recordSounds ? Sounds : null,
@@ -31,7 +34,7 @@ public sealed class HeadlessHost
         Sounds.FrameSource = () => audio.Frame;
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>
     /// Every sound effect the game played, in order, and the music levels: what a player would have heard (empty

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Recording;
+
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Pointer, keyboard and gamepad state for the current frame, fed by the host (mouse or touch, keys, the first pad)

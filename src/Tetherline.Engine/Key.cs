@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>Keyboard keys the game and the host use.</summary>
 public enum Key

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Copies an object tree: names, tags, layers, active flags, transforms and components. Each component's scene data

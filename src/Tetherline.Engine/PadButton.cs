@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Gamepad buttons the game and the host use, named by their place on a common pad (A the bottom face button, B the

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// The last two answers of <see cref="GameObject.GetComponentInParent{T}"/> on one object (units look each other up

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Dragging an object with the pointer at the screen depth it was pressed at: at the press, take the object's depth

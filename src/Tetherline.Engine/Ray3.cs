@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>A ray from <see cref="Origin"/> along the unit <see cref="Direction"/>.</summary>
 public readonly record struct Ray3(Vector3 Origin, Vector3 Direction)

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Marks a component whose frame update runs while the engine is paused: the pause menu and the keys that work

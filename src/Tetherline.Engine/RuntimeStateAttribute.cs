@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Marks a public field as runtime state: what the component gathers while it plays (where it stands, what it holds,

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Routines;
+
+namespace Tetherline.Engine;
 
 /// <summary>
 /// A loaded scene: its objects, their lifecycle, its physics world, its routines and its main camera.
@@ -11,7 +14,7 @@ public sealed class Scene
     private readonly List<GameObject> endOfFrameDestroy = new();
     private readonly List<(GameObject Target, double At)> delayedDestroy = new();
 
-    internal Scene(Engine engine, string name, int buildIndex)
+    internal Scene(GameEngine engine, string name, int buildIndex)
     {
         Engine = engine;
         Name = name;
@@ -21,7 +24,7 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public string Name { get; }
     public int BuildIndex { get; }
     public SceneLifecycle Lifecycle { get; }

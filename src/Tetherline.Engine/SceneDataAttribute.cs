@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>Marks a non-public field as scene data: copies of the object take it over like a public field.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Drives the callbacks of a scene's components: awake, enable and disable as objects switch on and off, the

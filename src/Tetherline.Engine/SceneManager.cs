@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// The game's scenes by name and build index. Each scene is built by code from the game's data; a load asked for
@@ -7,11 +6,11 @@ namespace Tetherline.Platform;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly List<(string Name, Action<Scene> Build)> scenes = new();
     private (string Name, int Index)? pending;
 
-    internal SceneManager(Engine engine) => this.engine = engine;
+    internal SceneManager(GameEngine engine) => this.engine = engine;
 
     public Scene? ActiveScene { get; private set; }
 

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Services found by type, one object per type: a scene's (its controllers, registered by its builder or by

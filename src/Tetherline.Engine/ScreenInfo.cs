@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine;
 
 /// <summary>Pixel sizes of the game view (what the camera draws into) and of the window or display around it.</summary>
 public sealed class ScreenInfo

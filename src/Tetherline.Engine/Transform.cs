@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Physics;
+
+namespace Tetherline.Engine;
 
 /// <summary>
 /// Position, scale and rotation about z of a scene object, relative to its parent.

@@ -1,6 +1,6 @@
 using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Tests.Fixtures;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Tetherline.Testing;
 
 namespace Tetherline.Desktop.Tests;

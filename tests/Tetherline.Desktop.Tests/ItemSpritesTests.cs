@@ -2,7 +2,8 @@ using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Desktop.Sprites;
 using Tetherline.Desktop.Tests.Fixtures;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
 using Tetherline.Scenes;
 
 namespace Tetherline.Desktop.Tests;

@@ -1,7 +1,8 @@
 using Tetherline.Autoplay;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Desktop.Tests.Fixtures;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 using Tetherline.Testing;
 

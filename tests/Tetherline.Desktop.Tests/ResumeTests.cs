@@ -3,10 +3,11 @@ using System.Numerics;
 using System.Text;
 using Tetherline.Autoplay;
 using Tetherline.Content;
-using Tetherline.Core;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Desktop.Tests.Fixtures;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 using Tetherline.Resume;
 using Tetherline.Rules;
@@ -161,7 +162,7 @@ public sealed class ResumeTests : IDisposable
     }
 
     /// <summary>What the desktop host does when the player quits: the point kept, the progress as the stores wrote it, the recording closed.</summary>
-    private void Quit(Engine engine, string data)
+    private void Quit(GameEngine engine, string data)
     {
         var settings = new SettingsStore(DataFolder.SettingsPath(data), log);
         foreach (var (key, value) in engine.Settings.Snapshot()) settings.SetInt(key, value);
@@ -169,7 +170,7 @@ public sealed class ResumeTests : IDisposable
         engine.StopRecording();
     }
 
-    private Engine Restore(ResumeFile point, string data)
+    private GameEngine Restore(ResumeFile point, string data)
     {
         var restored = ResumedSession.Restore(point, Content, GameStart.ContentFolder(), data, log, out var whyNot);
         Assert.True(restored is not null, whyNot);
@@ -177,7 +178,7 @@ public sealed class ResumeTests : IDisposable
         return restored;
     }
 
-    private static void StartRecording(Engine engine, string path, int seed)
+    private static void StartRecording(GameEngine engine, string path, int seed)
     {
         var header = RecordingHeader.For(engine) with
         {
@@ -200,7 +201,7 @@ public sealed class ResumeTests : IDisposable
     }
 
     /// <summary>The rope as laid: its bend points, the items it holds and where the tip is.</summary>
-    private static string Rope(Engine engine)
+    private static string Rope(GameEngine engine)
     {
         var level = LevelView.Of(engine.ActiveScene)!.Value;
         var text = new StringBuilder();

@@ -1,6 +1,6 @@
 using Tetherline.Desktop.Sprites;
 using Tetherline.Desktop.Tests.Fixtures;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using Tetherline.Content;
 using Tetherline.Desktop.Tests.Fixtures;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Scenes;
 
 namespace Tetherline.Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherline.Platform;
 
 namespace Tetherline.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Tetherline.Platform;
-
 namespace Tetherline.Engine.Tests;
 
 /// <summary>

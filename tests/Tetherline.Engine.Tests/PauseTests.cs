@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Routines;
 using static Tetherline.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Tetherline.Engine.Tests;

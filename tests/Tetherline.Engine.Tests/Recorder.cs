@@ -1,5 +1,3 @@
-using Tetherline.Platform;
-
 namespace Tetherline.Engine.Tests;
 
 /// <summary>A component that writes every callback it receives into a shared log.</summary>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tetherline.Platform;
+using Tetherline.Engine.Routines;
 
 namespace Tetherline.Engine.Tests;
 

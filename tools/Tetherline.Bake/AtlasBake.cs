@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Tetherline.Desktop.Sprites;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Bake;
 

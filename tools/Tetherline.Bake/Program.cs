@@ -1,5 +1,5 @@
 using Tetherline.Bake;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 // Paints what a release ships, with the game's own painting code:
 //   dotnet run --project tools/Tetherline.Bake -c Release -- --out DIR

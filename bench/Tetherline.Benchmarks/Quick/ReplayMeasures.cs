@@ -5,7 +5,8 @@ using Tetherline.Autoplay;
 using Tetherline.Balance;
 using Tetherline.Desktop;
 using Tetherline.Desktop.Sessions;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Benchmarks.Quick;
 

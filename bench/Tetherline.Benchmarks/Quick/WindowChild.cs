@@ -4,7 +4,7 @@ using Raylib_cs;
 using Tetherline.Autoplay;
 using Tetherline.Desktop;
 using Tetherline.Desktop.Rendering;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Color = Raylib_cs.Color;
 
 namespace Tetherline.Benchmarks.Quick;

@@ -1,5 +1,5 @@
 using ScottPlot;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Autoplay.Balance;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Autoplay.Balance;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tetherline.Audio;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Audio;
 
@@ -70,7 +71,7 @@ internal sealed class DesktopAudio : IDisposable
     private static bool SwitchedOff => Environment.GetEnvironmentVariable(NoAudioVariable) == "1";
 
     /// <summary>Once a frame on the main thread: loads the bank when it is ready, then feeds the music.</summary>
-    public void Update(Engine engine)
+    public void Update(GameEngine engine)
     {
         if (sink is not null)
         {
@@ -100,7 +101,7 @@ internal sealed class DesktopAudio : IDisposable
     }
 
     /// <summary>Plays <paramref name="engine"/>'s cues from here on (a level put back by Continue), once the bank is loaded.</summary>
-    public void Attach(Engine engine)
+    public void Attach(GameEngine engine)
     {
         if (sink is not null) engine.Audio.Sink = sink;
     }

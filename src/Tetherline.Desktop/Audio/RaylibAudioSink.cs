@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Tetherline.Audio;
-using Tetherline.Platform;
+using Tetherline.Engine.Audio;
 using Sound = Raylib_cs.Sound;
 
 namespace Tetherline.Desktop.Audio;

@@ -6,7 +6,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 using Tetherline.Desktop.Sprites;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Rendering;
 

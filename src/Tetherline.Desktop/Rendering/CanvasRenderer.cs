@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Tetherline.Desktop.Sprites;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Color = Raylib_cs.Color;
 
 namespace Tetherline.Desktop.Rendering;

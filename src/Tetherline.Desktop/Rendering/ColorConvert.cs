@@ -1,4 +1,4 @@
-using GColor = Tetherline.Platform.Color;
+using GColor = Tetherline.Engine.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Tetherline.Desktop.Rendering;

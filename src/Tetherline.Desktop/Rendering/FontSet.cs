@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Rendering;
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tetherline.Desktop.Sprites;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Color = Raylib_cs.Color;
 
 namespace Tetherline.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Tetherline.Platform;
+using Tetherline.Engine.Rendering;
 using Color = Raylib_cs.Color;
 
 namespace Tetherline.Desktop.Rendering;

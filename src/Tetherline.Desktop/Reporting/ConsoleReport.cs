@@ -1,4 +1,4 @@
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Reporting;
 

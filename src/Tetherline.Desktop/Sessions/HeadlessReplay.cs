@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Tetherline.Core;
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 
 namespace Tetherline.Desktop.Sessions;

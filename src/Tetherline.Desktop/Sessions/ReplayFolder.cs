@@ -1,5 +1,5 @@
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Sessions;
 

@@ -1,5 +1,7 @@
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 
 namespace Tetherline.Desktop.Sessions;
@@ -38,7 +40,7 @@ internal sealed class ReplaySession
         GameStart.LoadFirstScene(Engine, content, options.Scene);
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public RecordingHeader Header => reader.Header;
 

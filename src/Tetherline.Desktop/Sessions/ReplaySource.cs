@@ -1,5 +1,5 @@
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
 using Tetherline.Replay;
 using Tetherline.Scenes;
 

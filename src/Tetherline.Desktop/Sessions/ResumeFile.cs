@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Sessions;
 

@@ -1,6 +1,7 @@
 using Tetherline.Content;
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 using Tetherline.Resume;
 
@@ -30,7 +31,7 @@ internal sealed class ResumeFlow
     public string RecordingPath => point.RecordingPath;
 
     /// <summary>Offers the level kept in <paramref name="dataDir"/> on <paramref name="engine"/>'s title, if there is one.</summary>
-    public static ResumeFlow? Offer(string dataDir, Engine engine, DebugLog log)
+    public static ResumeFlow? Offer(string dataDir, GameEngine engine, DebugLog log)
     {
         if (ResumeFile.Read(dataDir, log) is not { } point) return null;
         if (DataFile.KindOf(point.RecordingPath) != DataFileKind.Regular)
@@ -60,7 +61,7 @@ internal sealed class ResumeFlow
     /// After each frame of <paramref name="current"/>: on Continue, the level put back (the fresh session's recording,
     /// a title and nothing more, is dropped); on New level the point is forgotten. Null while nothing changes.
     /// </summary>
-    public Engine? TakeAnswer(Engine current, GameContent content, string contentFolder)
+    public GameEngine? TakeAnswer(GameEngine current, GameContent content, string contentFolder)
     {
         if (current.Services.Get<ResumeOffer>() is null) return null;
         if (offer.Declined)
@@ -102,7 +103,7 @@ internal sealed class ResumeFlow
     /// is kept when the level is under way and its recording covers it to the end, else any older one is forgotten
     /// (unless the title still offered it, untouched).
     /// </summary>
-    public static void AtEnd(Engine engine, string dataDir, ResumeFlow? flow, DebugLog log)
+    public static void AtEnd(GameEngine engine, string dataDir, ResumeFlow? flow, DebugLog log)
     {
         if (engine.Recording is { IsOpen: true, Path: { } path } recording && ResumePoint.MidLevel(engine) is { } summary)
         {

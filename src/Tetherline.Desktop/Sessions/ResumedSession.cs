@@ -1,6 +1,8 @@
 using Tetherline.Content;
 using Tetherline.Desktop.Reporting;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 
 namespace Tetherline.Desktop.Sessions;
@@ -15,7 +17,7 @@ namespace Tetherline.Desktop.Sessions;
 internal static class ResumedSession
 {
     /// <summary>The engine of the level as it was left, recording again; null with <paramref name="whyNot"/> when it cannot be put back.</summary>
-    public static Engine? Restore(ResumeFile point, GameContent content, string contentFolder, string dataDir, DebugLog log, out string? whyNot)
+    public static GameEngine? Restore(ResumeFile point, GameContent content, string contentFolder, string dataDir, DebugLog log, out string? whyNot)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         RecordingReader reader;

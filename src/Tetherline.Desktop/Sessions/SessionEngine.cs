@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Sessions;
 
@@ -14,12 +15,12 @@ internal static class SessionEngine
     public static string GameVersion { get; } =
         typeof(GameManager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    public static Engine Create(DebugLog log, SettingsStore settings, Preferences preferences, string? analyticsPath,
+    public static GameEngine Create(DebugLog log, SettingsStore settings, Preferences preferences, string? analyticsPath,
         int seed, DateTime startedUtc, bool developerMode)
     {
-        Engine? engine = null;
+        GameEngine? engine = null;
         var analytics = new AnalyticsSink(analyticsPath, log, () => startedUtc.AddSeconds(engine?.Time.TimeAsDouble ?? 0));
-        engine = new Engine(new EngineOptions
+        engine = new GameEngine(new EngineOptions
         {
             Log = log,
             Settings = settings,

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 
 namespace Tetherline.Desktop.Sessions;
@@ -25,7 +27,7 @@ internal static class SessionRecording
     }
 
     /// <summary>Starts recording <paramref name="engine"/> (screen set, no scene loaded yet); null when not recording.</summary>
-    public static RecordingWriter? Start(CommandLineOptions options, Engine engine, string dataDir, string contentFolder,
+    public static RecordingWriter? Start(CommandLineOptions options, GameEngine engine, string dataDir, string contentFolder,
         int seed, DateTime startedUtc, DebugLog log, string? keep = null)
     {
         if (options.NoRecord) return null;

@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 using Tetherline.Desktop.Rendering;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Sprites;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Color = Raylib_cs.Color;
 
 namespace Tetherline.Desktop.Sprites;

@@ -1,5 +1,5 @@
 using Tetherline.Desktop.Sessions;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.Desktop.Startup;
 
@@ -7,4 +7,4 @@ namespace Tetherline.Desktop.Startup;
 /// What the engine stage hands the frame loop: the engine, and either the replay it plays or the game's own parts
 /// (the level offered for Continue, the window's remembered state).
 /// </summary>
-internal sealed record BuiltEngine(Engine Engine, ReplaySession? Replay = null, ResumeFlow? Resume = null, WindowShell? Shell = null);
+internal sealed record BuiltEngine(GameEngine Engine, ReplaySession? Replay = null, ResumeFlow? Resume = null, WindowShell? Shell = null);

@@ -1,6 +1,7 @@
 using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Sessions;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Startup;
 

@@ -6,7 +6,9 @@ using Tetherline.Desktop.Rendering;
 using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Sessions;
 using Tetherline.Desktop.Sprites;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 using Tetherline.Replay;
 using Tetherline.UI;
 
@@ -29,7 +31,7 @@ internal sealed class DesktopRun
     private DesktopAudio? audio;
     private bool windowOpen;
     private GameRenderer? renderer;
-    private Engine? engine;
+    private GameEngine? engine;
     private WindowShell? shell;
 
     public DesktopRun(CommandLineOptions options, PreparedFolder folder, DebugLog log)

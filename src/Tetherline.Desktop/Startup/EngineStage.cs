@@ -1,6 +1,7 @@
 using Tetherline.Content;
 using Tetherline.Desktop.Sessions;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Startup;
 
@@ -14,7 +15,7 @@ internal static class EngineStage
     // names it in the crash report.
 
     public static BuiltEngine ForReplay(CommandLineOptions options, PreparedFolder folder, GameContent content, DebugLog log,
-        Action<Engine> created)
+        Action<GameEngine> created)
     {
         var session = new ReplaySession(folder.Replay!, content, folder.DataDir, log);
         created(session.Engine);
@@ -23,7 +24,7 @@ internal static class EngineStage
     }
 
     public static BuiltEngine ForGame(CommandLineOptions options, PreparedFolder folder, GameContent content, string contentFolder,
-        DebugLog log, CrashReporter crash, Action<Engine> created)
+        DebugLog log, CrashReporter crash, Action<GameEngine> created)
     {
         var (dataDir, saving, sharedFolder) = (folder.DataDir, folder.Saving, folder.SharedFolder);
         var seed = options.Seed ?? Random.Shared.Next();

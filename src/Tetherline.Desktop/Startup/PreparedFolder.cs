@@ -1,4 +1,5 @@
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Desktop.Startup;
 

@@ -4,7 +4,8 @@ using System.Text;
 using Raylib_cs;
 using Tetherline.Core;
 using Tetherline.Desktop.Rendering;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Shell;
 using Tetherline.UI;
 
@@ -82,7 +83,7 @@ internal sealed class ScreenTour
     public bool CapturesThisFrame => index < stops.Count && entered && waited >= stops[index].Frames;
 
     /// <summary>Before the engine's frame: moves the tour on once the main scene is up.</summary>
-    public void BeforeFrame(Engine engine, GameRenderer renderer)
+    public void BeforeFrame(GameEngine engine, GameRenderer renderer)
     {
         var scene = engine.ActiveScene;
         if (scene is null || UIManager.Of(scene) is null || index >= stops.Count) return;
@@ -100,7 +101,7 @@ internal sealed class ScreenTour
     }
 
     /// <summary>At the frame's end: writes the picture and the text boxes, moves to the next stop, quits after the last.</summary>
-    public bool Capture(Engine engine, ScreenCapture capture, ViewLayout layout, float capHeight)
+    public bool Capture(GameEngine engine, ScreenCapture capture, ViewLayout layout, float capHeight)
     {
         var stop = stops[index];
         var name = string.Create(CultureInfo.InvariantCulture, $"{index + 1:00}-{stop.Name}");

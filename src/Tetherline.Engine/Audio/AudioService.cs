@@ -1,4 +1,6 @@
-namespace Tetherline.Platform;
+using Tetherline.Engine.Services;
+
+namespace Tetherline.Engine.Audio;
 
 /// <summary>
 /// The game's sound: effects started by components, limited per cue so that a crowd of hits stays one sound, and

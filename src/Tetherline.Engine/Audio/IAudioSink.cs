@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Audio;
 
 /// <summary>
 /// Where the audio service sends what should be heard: the desktop host's sink plays it through the sound device,

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Audio;
 
 /// <summary>
 /// The headless host's sink: it keeps every effect it is asked to play, in order, and the latest level of every

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Audio;
 
 /// <summary>
 /// How often one cue may start: at most <see cref="PerFrame"/> voices in one frame and no two closer than

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>Conversions between the engine's vectors and the physics library's own vector type.</summary>
 internal static class AetherConvert

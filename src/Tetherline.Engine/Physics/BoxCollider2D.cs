@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>A rectangle collider of <see cref="Size"/> (before the object's scale), rotated with its object.</summary>
 public sealed class BoxCollider2D : Collider2D

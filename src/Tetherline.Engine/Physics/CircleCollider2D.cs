@@ -1,7 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>A circle collider; its radius scales with the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// The shape a collider gives its fixture, in the frame of the body it belongs to: centre, rotation (radians),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// A contact between two solid colliders, as delivered after a physics step to the components of both objects.

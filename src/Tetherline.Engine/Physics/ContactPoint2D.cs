@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// One point of a contact: where the two surfaces meet (world space) and the surface normal there, pointing from

@@ -1,7 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// Keeps the <see cref="Rigidbody2D"/> on this object at <see cref="Distance"/> from <see cref="ConnectedBody"/>,

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>How <see cref="Rigidbody2D.AddForce"/> applies its vector.</summary>
 public enum ForceMode2D

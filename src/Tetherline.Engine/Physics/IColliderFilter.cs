@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// Says whether a collider found by <see cref="PhysicsWorld.AnyOverlapCandidate{TFilter}"/> is one the caller is

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>Layer masks are plain <see cref="int"/> values with bit n set for layer n (0 to 31).</summary>
 public static class LayerMask

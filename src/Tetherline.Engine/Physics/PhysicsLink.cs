@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// What a physics world holds for one transform: the bodies and colliders placed from it. The transform reports each

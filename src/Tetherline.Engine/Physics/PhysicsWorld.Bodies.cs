@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 // Registration and the catch-up with the scene: bodies, fixtures and their settings before a step or query.
 public sealed partial class PhysicsWorld

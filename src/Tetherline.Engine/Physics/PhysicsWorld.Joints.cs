@@ -1,8 +1,6 @@
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 // Distance joints: made when both bodies exist, dropped with either, kept in line with the component's fields.
 public sealed partial class PhysicsWorld

@@ -6,7 +6,7 @@ using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 // Line casts and overlap queries. The callbacks and the query shape are cached, so a query allocates nothing.
 public sealed partial class PhysicsWorld

@@ -1,9 +1,10 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Tetherline.Engine.Rendering;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// The 2D physics of one scene, over Aether.Physics2D. Components register through their enable and disable

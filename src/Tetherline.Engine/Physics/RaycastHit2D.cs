@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// The result of a line or ray cast. <see cref="Collider"/> is null when nothing was struck; a hit converts to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// A 2D physics body on its object. The colliders on this object and on descendants without a body of their own

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>Axes of a <see cref="Rigidbody2D"/> that the simulation may not change.</summary>
 [Flags]

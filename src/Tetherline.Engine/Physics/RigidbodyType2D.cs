@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>How a <see cref="Rigidbody2D"/> takes part in the simulation.</summary>
 public enum RigidbodyType2D

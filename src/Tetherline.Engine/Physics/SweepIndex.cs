@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Physics;
 
 /// <summary>
 /// The colliders of each layer with their world bounding boxes, sorted by their left edge: a cheap way to tell that

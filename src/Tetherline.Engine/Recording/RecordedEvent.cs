@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Recording;
 
 /// <summary>One input event of a recorded frame, as the host fed it to <see cref="InputState"/>.</summary>
 public readonly record struct RecordedEvent(byte Kind, Vector2 Position, Key Key, PadButton Button = PadButton.None)

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Recording;
 
 /// <summary>Why a recording stops where it does.</summary>
 public enum RecordingEnd : byte

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Recording;
 
 /// <summary>A recording that cannot be played, with the frame where reading stopped (0 for the header).</summary>
 public sealed class RecordingException : Exception

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Recording;
 
 /// <summary>
 /// The layout of a session recording, a small binary file:

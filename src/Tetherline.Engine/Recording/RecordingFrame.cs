@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Recording;
 
 /// <summary>One frame read back from a recording: its time, the screen it ran on and its input, in feeding order.</summary>
 public sealed class RecordingFrame
@@ -39,7 +39,7 @@ public sealed class RecordingFrame
     }
 
     /// <summary>Sets the screen and feeds the input to <paramref name="engine"/> as the host did; the caller runs the frame.</summary>
-    public void ApplyTo(Engine engine)
+    public void ApplyTo(GameEngine engine)
     {
         engine.Screen.SetView(ViewWidth, ViewHeight);
         engine.Screen.SetDisplay(DisplayWidth, DisplayHeight);

@@ -2,7 +2,9 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Services;
+
+namespace Tetherline.Engine.Recording;
 
 /// <summary>
 /// What a recording needs besides its frames to start the same game again: the seed, the options that shape the
@@ -46,7 +48,7 @@ public sealed record RecordingHeader
     public int DisplayHeight { get; init; }
 
     /// <summary>What the engine holds at the start of a session: its progress, preferences and screen; the host adds the rest.</summary>
-    public static RecordingHeader For(Engine engine) => new()
+    public static RecordingHeader For(GameEngine engine) => new()
     {
         Settings = engine.Settings.Snapshot(),
         ReduceMotion = engine.Preferences.ReduceMotion,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Recording;
 
 /// <summary>
 /// The range of every value a recording may hold: what this game itself can produce, with room to spare. A value

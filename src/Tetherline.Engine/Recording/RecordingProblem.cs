@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Recording;
 
 /// <summary>What is wrong with a recording that cannot be played.</summary>
 public enum RecordingProblem

@@ -2,7 +2,9 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Services;
+
+namespace Tetherline.Engine.Recording;
 
 /// <summary>
 /// Reads a recording held in memory, frame by frame. Every fault comes as a <see cref="RecordingException"/> that

@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Services;
+
+namespace Tetherline.Engine.Recording;
 
 /// <summary>
 /// Writes a session as it happens (see <see cref="RecordingFormat"/>). Attached to an engine it sees every input

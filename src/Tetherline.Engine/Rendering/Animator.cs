@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Rendering;
 
 /// <summary>
 /// An animation state controller: integer, float, bool and trigger parameters that game code sets, and the name of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Rendering;
 
 /// <summary>A thick polyline through world points (the rope, say).</summary>
 public sealed class LineRenderer : Component

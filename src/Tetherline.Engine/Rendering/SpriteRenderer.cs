@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Rendering;
 
 /// <summary>Draws a named sprite of the atlas at its object's position, size scaled by the object's scale.</summary>
 public sealed class SpriteRenderer : Component

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Rendering;
 
 public enum TextAlign
 {

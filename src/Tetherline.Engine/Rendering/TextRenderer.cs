@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Rendering;
 
 /// <summary>World-space text at its object's position (price labels, level labels, popups).</summary>
 public sealed class TextRenderer : Component

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Routines;
 
 /// <summary>
 /// A running timed routine: a C# iterator that yields <c>null</c> (one frame), <see cref="WaitForSeconds"/>, another

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Routines;
 
 /// <summary>Runs the timed routines of one scene, once per frame after the frame updates.</summary>
 public sealed class RoutineRunner

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Routines;
 
 /// <summary>Yielded by a routine to resume once this many seconds of game time have passed; 0 waits one frame.</summary>
 public sealed class WaitForSeconds

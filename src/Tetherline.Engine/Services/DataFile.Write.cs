@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 public static partial class DataFile
 {

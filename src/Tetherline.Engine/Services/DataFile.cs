@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>
 /// The checks every store in the data folder makes before it opens a file there. Opening a FIFO blocks until the

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>
 /// Where the game keeps its settings, analytics, log and screenshots: the folder given on the command line, else

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>
 /// One game per data folder: the game holds <see cref="FileName"/> in its data folder open with no sharing for as

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>
 /// The debug log: debug, info, warning and error lines, each time-stamped and tagged with its level, echoed to the

@@ -1,7 +1,7 @@
 // This class is the wrapper around System.Random that the rest of the code is kept to.
 #pragma warning disable RS0030
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>
 /// The game's one shared uniform random source. Float draws include both ends; integer draws exclude the upper end.

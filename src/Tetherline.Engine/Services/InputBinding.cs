@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>The keys and pad buttons that work one of the game's actions, as the player set them.</summary>
 public sealed record InputBinding(IReadOnlyList<Key> Keys, IReadOnlyList<PadButton> Buttons)

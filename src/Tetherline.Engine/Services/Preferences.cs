@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>
 /// The player's preferences: volumes, mute, fullscreen, reduced motion, text size, the rope tip's click mode, the key

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>
 /// The persistent key-value settings store: integer values under string keys, kept in a small JSON object file.

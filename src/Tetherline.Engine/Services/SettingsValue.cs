@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>How a settings file's value is read as an integer, as far as it can be.</summary>
 public static class SettingsValue

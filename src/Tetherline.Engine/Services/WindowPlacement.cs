@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Services;
 
 /// <summary>Where a window sat and how large it was, in screen pixels.</summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>A tween of a colour, channel by channel (alpha included).</summary>
 internal sealed class ColorTween : PropertyTween<Color>

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// The easing curves a tween can follow; see <see cref="Easing.Evaluate"/> for their formulas. New tweens use

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// The easing curves, written from Robert Penner's formulas. Each maps the normalised time t in [0, 1] to the

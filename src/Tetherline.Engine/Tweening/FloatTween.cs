@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>A tween of a number.</summary>
 internal sealed class FloatTween : PropertyTween<float>

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>How a looping tween starts each new cycle.</summary>
 public enum LoopType

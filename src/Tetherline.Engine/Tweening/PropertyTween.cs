@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// A tween of one value through a getter and a setter. The start value is read on the first update; each update

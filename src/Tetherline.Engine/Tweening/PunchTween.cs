@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// A decaying oscillation of a 3D value around its start value, ending exactly on it.

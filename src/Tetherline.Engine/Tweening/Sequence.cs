@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks played as one tween: it loops, eases (its own timeline, linear unless set),

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// A timed change driven by the engine's <see cref="TweenManager"/>: a value tween (a getter and a setter), a punch

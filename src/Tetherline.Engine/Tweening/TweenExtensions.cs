@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
+
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// Tween shortcuts for transforms and drawn components. Each runs on the engine of the object's scene, has the
@@ -107,7 +110,7 @@ public static class TweenExtensions
         ManagerOf(rect).To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration)
             .SetTarget(rect);
 
-    // ---- Engine lookup ------------------------------------------------------------------------------------------
+    // ---- GameEngine lookup ------------------------------------------------------------------------------------------
 
     private static TweenManager ManagerOf(Transform transform)
     {

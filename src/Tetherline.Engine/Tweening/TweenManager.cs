@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// Creates and runs the engine's tweens. The frame loop advances every tween once per frame, after the timed
@@ -16,12 +16,12 @@ namespace Tetherline.Platform;
 /// </remarks>
 public sealed class TweenManager
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly List<Tween> tweens = new();
     private int iterating;
     private bool dirty;
 
-    internal TweenManager(Engine engine) => this.engine = engine;
+    internal TweenManager(GameEngine engine) => this.engine = engine;
 
     /// <summary>How many tweens the manager is stepping (sequences count once, not their children).</summary>
     public int ActiveCount

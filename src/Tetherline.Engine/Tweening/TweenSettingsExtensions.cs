@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>
 /// The fluent settings of a tween; each returns the tween itself (a sequence stays a <see cref="Sequence"/>), so

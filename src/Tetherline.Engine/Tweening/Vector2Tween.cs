@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>A tween of a 2D vector (screen positions).</summary>
 internal sealed class Vector2Tween : PropertyTween<Vector2>

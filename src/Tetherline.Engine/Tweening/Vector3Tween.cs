@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Tweening;
 
 /// <summary>A tween of a 3D vector (positions and scales).</summary>
 internal sealed class Vector3Tween : PropertyTween<Vector3>

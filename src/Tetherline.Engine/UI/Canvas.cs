@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>
 /// The root of a screen-space layout. Its rectangle covers the whole game view in reference pixels: the width is

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>How a filled image shows its fill amount.</summary>
 public enum FillMethod

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>
 /// A clickable screen-space control over its <see cref="UIRect"/>. A click is a press and a release both on the

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>A screen-space image over its <see cref="UIRect"/>: a sprite of the atlas, or a rounded panel when empty.</summary>
 public sealed class UIImage : Component

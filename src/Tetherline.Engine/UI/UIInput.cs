@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>
 /// Routes pointer presses to screen-space controls. The topmost element under the pointer takes the press: canvases

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>
 /// The rectangle of a screen-space element, laid out in its parent's rectangle: the anchor is a point of the parent

@@ -1,5 +1,4 @@
-
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>A horizontal bar over its <see cref="UIRect"/> whose fill shows <see cref="Value"/> between the bounds.</summary>
 public sealed class UISlider : Component

@@ -1,5 +1,6 @@
+using Tetherline.Engine.Rendering;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.UI;
 
 /// <summary>Screen-space text over its <see cref="UIRect"/>.</summary>
 public sealed class UIText : Component

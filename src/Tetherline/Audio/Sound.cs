@@ -1,4 +1,5 @@
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Audio;
 
 namespace Tetherline.Audio;
 
@@ -20,7 +21,7 @@ public static class Sound
         Play(scene.Engine, cue, pitch, volume);
     }
 
-    public static void Play(Engine engine, SoundCue cue, float pitch = 1f, float volume = 1f)
+    public static void Play(GameEngine engine, SoundCue cue, float pitch = 1f, float volume = 1f)
     {
         var index = (int)cue;
         if ((uint)index >= (uint)Limits.Length) return;
@@ -28,7 +29,7 @@ public static class Sound
     }
 
     /// <summary>Cross-fades the music to <paramref name="track"/>.</summary>
-    public static void PlayMusic(Engine engine, MusicTrack track) => engine.Audio.PlayMusic((int)track);
+    public static void PlayMusic(GameEngine engine, MusicTrack track) => engine.Audio.PlayMusic((int)track);
 
     /// <summary>The voice limit of <paramref name="cue"/>.</summary>
     public static VoiceLimit LimitOf(SoundCue cue) => Limits[(int)cue];

@@ -1,4 +1,4 @@
-using Tetherline.Platform;
+using Tetherline.Engine.Audio.Synth;
 
 namespace Tetherline.Audio;
 

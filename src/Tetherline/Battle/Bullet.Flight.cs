@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
 
 namespace Tetherline.Battle;
 

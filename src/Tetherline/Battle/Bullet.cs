@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 
 namespace Tetherline.Battle;

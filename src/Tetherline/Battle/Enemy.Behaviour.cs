@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Tetherline.Audio;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Routines;
 using Tetherline.Rules;
 
 namespace Tetherline.Battle;

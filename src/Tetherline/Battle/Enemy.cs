@@ -1,6 +1,9 @@
 using Tetherline.Audio;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
 using Tetherline.Rules;
 
 namespace Tetherline.Battle;

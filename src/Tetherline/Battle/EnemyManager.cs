@@ -2,7 +2,8 @@ using System.Collections;
 using Tetherline.Audio;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
 using Tetherline.Rules;
 
 namespace Tetherline.Battle;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
 
 namespace Tetherline.Battle;
 

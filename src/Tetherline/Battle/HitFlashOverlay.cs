@@ -1,4 +1,5 @@
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
 
 namespace Tetherline.Battle;
 

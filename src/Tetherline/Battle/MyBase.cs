@@ -1,5 +1,8 @@
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
 using Tetherline.UI;
 
 namespace Tetherline.Battle;

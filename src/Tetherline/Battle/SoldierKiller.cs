@@ -1,5 +1,5 @@
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 
 namespace Tetherline.Battle;

@@ -1,9 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tetherline.Battle;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Tweening;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.UI;

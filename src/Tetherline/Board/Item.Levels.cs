@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tetherline.Audio;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
 using Tetherline.Rules;
 using Tetherline.UI;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
 using Tetherline.Rope;
 using Tetherline.Rules;
 

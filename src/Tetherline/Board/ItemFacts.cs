@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tetherline.Battle;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 
 namespace Tetherline.Board;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
 using Tetherline.Rules;
 
 namespace Tetherline.Board;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tetherline.Content;
-using Tetherline.Core;
 using Tetherline.Rules;
 
 namespace Tetherline.Checks;

@@ -68,7 +68,7 @@ public static partial class ContentLoader
     }
 
     /// <summary>The store's section of main_scene.json: its slots (at least as many as items per fill) and the price colour.</summary>
-    private static (List<Vector2> Slots, Platform.Color PriceColor) ParseStore(ContentNode store)
+    private static (List<Vector2> Slots, Tetherline.Engine.Color PriceColor) ParseStore(ContentNode store)
     {
         store.Only("slots", "priceColor");
         var slots = new List<Vector2>();

@@ -1,5 +1,4 @@
 using Tetherline.Battle;
-using Tetherline.Core;
 using Tetherline.Rules;
 
 namespace Tetherline.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Content;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.Content;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Board;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 using Tetherline.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tetherline.Audio;
 using Tetherline.Battle;
-using Tetherline.Platform;
+using Tetherline.Engine.Routines;
 using Tetherline.Rules;
 using Tetherline.UI;
 

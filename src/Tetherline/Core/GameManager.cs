@@ -3,7 +3,7 @@ using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Battle;
 using Tetherline.Board;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.UI;

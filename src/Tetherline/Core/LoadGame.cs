@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.UI;
 

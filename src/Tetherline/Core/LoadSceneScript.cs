@@ -1,5 +1,7 @@
 using System.Collections;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Routines;
 
 namespace Tetherline.Core;
 

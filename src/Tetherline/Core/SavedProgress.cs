@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Core;
 

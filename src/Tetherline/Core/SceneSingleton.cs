@@ -1,4 +1,4 @@
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.Core;
 
@@ -16,7 +16,7 @@ internal static class SceneSingleton
         scene?.Services.Get<T>() is { IsDestroyed: false } c ? c : null;
 
     /// <summary>The active scene's live <typeparamref name="T"/>, or null.</summary>
-    public static T? Current<T>() where T : Component => Of<T>(Engine.Current?.ActiveScene);
+    public static T? Current<T>() where T : Component => Of<T>(GameEngine.Current?.ActiveScene);
 
     /// <summary>
     /// Registers <paramref name="newcomer"/> as its scene's <typeparamref name="T"/> unless a live one is there

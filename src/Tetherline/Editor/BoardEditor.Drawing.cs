@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tetherline.Board;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 using Tetherline.Reload;
 
 namespace Tetherline.Editor;

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
-using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 using Tetherline.Reload;
 using Tetherline.Rules;
 using Tetherline.Scenes;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Navigation;
 
@@ -28,7 +29,7 @@ public sealed class ControlBindings
     }
 
     /// <summary>The bindings of one engine, made on first use.</summary>
-    public static ControlBindings Of(Engine engine)
+    public static ControlBindings Of(GameEngine engine)
     {
         if (engine.Services.Get<ControlBindings>() is { } b) return b;
         b = new ControlBindings(engine.Preferences, engine.Log);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.Shell;

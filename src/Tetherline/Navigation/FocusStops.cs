@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.UI;
 
@@ -33,7 +34,7 @@ public sealed class FocusStops
         SpatialMove.ReadingOrder(Stops);
     }
 
-    private void GatherButtons(Scene scene, Engine engine)
+    private void GatherButtons(Scene scene, GameEngine engine)
     {
         buttons.Clear();
         scene.FindObjectsOfType(buttons);
@@ -49,7 +50,7 @@ public sealed class FocusStops
         buttons.Clear();
     }
 
-    private void GatherWorld(Scene scene, Engine engine, GameManager game, Camera cam, Item? carried)
+    private void GatherWorld(Scene scene, GameEngine engine, GameManager game, Camera cam, Item? carried)
     {
         if (PointsManager.Of(scene) is { } points)
         {
@@ -83,7 +84,7 @@ public sealed class FocusStops
             AddWorld(engine, cam, tip, FocusKind.RopeTip, tip.Transform.Position, TipReach);
     }
 
-    private void AddWorld(Engine engine, Camera cam, GameObject target, FocusKind kind, Vector3 at, float reach)
+    private void AddWorld(GameEngine engine, Camera cam, GameObject target, FocusKind kind, Vector3 at, float reach)
     {
         var centre = cam.WorldToScreenPoint(at);
         var edge = cam.WorldToScreenPoint(at + new Vector3(reach, reach, 0f));

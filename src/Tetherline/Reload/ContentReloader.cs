@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tetherline.Checks;
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Reload;
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Replay;
 

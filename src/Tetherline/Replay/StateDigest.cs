@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 using Tetherline.Views;
 
@@ -17,7 +16,7 @@ namespace Tetherline.Replay;
 public static class StateDigest
 {
     /// <summary>The digest as text; "no game" outside the main scene.</summary>
-    public static string Describe(Engine engine)
+    public static string Describe(GameEngine engine)
     {
         var text = new TextSink { Text = new StringBuilder(256) };
         Walk(engine, ref text);
@@ -25,7 +24,7 @@ public static class StateDigest
     }
 
     /// <summary>The digest as a 64-bit FNV-1a hash.</summary>
-    public static ulong Hash(Engine engine)
+    public static ulong Hash(GameEngine engine)
     {
         var hash = new HashSink { Value = 14695981039346656037ul };
         Walk(engine, ref hash);
@@ -34,7 +33,7 @@ public static class StateDigest
 
     public static string Hex(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 
-    private static void Walk<T>(Engine engine, ref T sink) where T : struct, ISink
+    private static void Walk<T>(GameEngine engine, ref T sink) where T : struct, ISink
     {
         if (LevelView.Of(engine.ActiveScene) is not { } view)
         {

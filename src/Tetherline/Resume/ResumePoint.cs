@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 using Tetherline.UI;
 
@@ -13,7 +13,7 @@ public static class ResumePoint
     /// "wave W/N" when the main scene's level is under way: started from its title and not yet won or lost; else null
     /// (the boot and splash screens, the title, an end screen).
     /// </summary>
-    public static string? MidLevel(Engine engine)
+    public static string? MidLevel(GameEngine engine)
     {
         if (engine.ActiveScene is not { } scene || Controller(scene) is not { } game) return null;
         if (game.gameState is not (GameState.Puzzle or GameState.RPG or GameState.Wait)) return null;

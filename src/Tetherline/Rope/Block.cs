@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Services;
 using Tetherline.Rules;
 using Tetherline.UI;
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Routines;
 using Tetherline.Rules;
 using Tetherline.UI;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
 
 namespace Tetherline.Rope;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.Rope;
 

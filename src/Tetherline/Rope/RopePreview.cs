@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 
 namespace Tetherline.Rope;

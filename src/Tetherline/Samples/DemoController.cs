@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.Samples;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
 using Tetherline.UI;
 
 namespace Tetherline.Samples;

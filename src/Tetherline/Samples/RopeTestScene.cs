@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 using Tetherline.Rope;
 using Tetherline.UI;
 

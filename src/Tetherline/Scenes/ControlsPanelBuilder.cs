@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 using Tetherline.Navigation;
-using Tetherline.Platform;
 using Tetherline.Shell;
 using static Tetherline.Scenes.UiFactory;
 

@@ -1,6 +1,6 @@
 using Tetherline.Content;
 using Tetherline.Editor;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Reload;
 using Tetherline.Samples;
 

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Content;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
 using Tetherline.Rules;
 
 namespace Tetherline.Scenes;

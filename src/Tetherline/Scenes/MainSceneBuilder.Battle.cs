@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tetherline.Battle;
 using Tetherline.Content;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
 using Tetherline.Rules;
 using static Tetherline.Scenes.UiFactory;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 using Tetherline.Rope;
 using Tetherline.UI;
 using static Tetherline.Scenes.UiFactory;

@@ -3,7 +3,9 @@ using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
 using Tetherline.Rules;
 using Tetherline.UI;
 

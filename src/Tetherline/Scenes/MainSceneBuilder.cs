@@ -1,10 +1,8 @@
 using System.Numerics;
-using Tetherline.Battle;
-using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
-using Tetherline.Rope;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.UI;
 using static Tetherline.Scenes.UiFactory;
 

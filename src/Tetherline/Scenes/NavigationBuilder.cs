@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Navigation;
-using Tetherline.Platform;
 using Tetherline.UI;
 using static Tetherline.Scenes.UiFactory;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Resume;
 using static Tetherline.Scenes.UiFactory;
 

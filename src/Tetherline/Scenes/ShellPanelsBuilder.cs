@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 using Tetherline.Shell;
 using Tetherline.UI;
 using static Tetherline.Scenes.UiFactory;

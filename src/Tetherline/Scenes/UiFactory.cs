@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetherline.Audio;
-using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.Scenes;
 

@@ -1,5 +1,6 @@
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Navigation;
-using Tetherline.Platform;
 
 namespace Tetherline.Shell;
 

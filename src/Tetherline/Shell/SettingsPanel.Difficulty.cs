@@ -1,5 +1,7 @@
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 using Tetherline.UI;
 
 namespace Tetherline.Shell;

@@ -1,6 +1,7 @@
 using Tetherline.Core;
-using Tetherline.Platform;
-using Tetherline.UI;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.Shell;
 

@@ -1,4 +1,6 @@
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.Shell;
 

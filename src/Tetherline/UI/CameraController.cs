@@ -1,6 +1,8 @@
 using System.Collections;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Tweening;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

@@ -1,5 +1,5 @@
 using Tetherline.Audio;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.UI;
 

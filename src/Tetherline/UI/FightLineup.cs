@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

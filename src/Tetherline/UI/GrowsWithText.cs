@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.UI;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

@@ -3,7 +3,8 @@ using System.Numerics;
 using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.UI;
 

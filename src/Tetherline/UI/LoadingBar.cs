@@ -1,5 +1,6 @@
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

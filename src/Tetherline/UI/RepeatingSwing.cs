@@ -1,5 +1,8 @@
 using System.Collections;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.Tweening;
 
 namespace Tetherline.UI;
 

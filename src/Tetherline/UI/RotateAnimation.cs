@@ -1,4 +1,5 @@
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Tweening;
 
 namespace Tetherline.UI;
 

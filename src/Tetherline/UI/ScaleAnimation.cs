@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.UI;
 

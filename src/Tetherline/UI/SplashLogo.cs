@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.UI;
 

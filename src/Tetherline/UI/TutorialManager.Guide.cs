@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

@@ -1,7 +1,9 @@
 using System.Collections;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Services;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

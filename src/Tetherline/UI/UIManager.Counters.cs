@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.UI;
 

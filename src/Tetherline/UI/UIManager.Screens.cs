@@ -1,7 +1,9 @@
 using System.Collections;
 using Tetherline.Audio;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Routines;
+using Tetherline.Engine.Tweening;
 using Tetherline.Rules;
 
 namespace Tetherline.UI;

@@ -1,5 +1,7 @@
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.UI;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.UI;
 
@@ -32,7 +32,7 @@ public static class UtilScript
     // The settings live with the engine at work, not in this class: each host (and each test's) has its own.
     private static ScreenshotSettings? Current(bool create)
     {
-        if (Engine.Current is not { } engine) return null;
+        if (GameEngine.Current is not { } engine) return null;
         var settings = engine.Services.Get<ScreenshotSettings>();
         if (settings is null && create) engine.Services.Add(settings = new ScreenshotSettings());
         return settings;

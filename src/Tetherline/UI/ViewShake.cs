@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.UI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.UI;

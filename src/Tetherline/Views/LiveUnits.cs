@@ -1,6 +1,5 @@
 using Tetherline.Battle;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 
 namespace Tetherline.Views;

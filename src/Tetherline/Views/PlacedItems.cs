@@ -1,5 +1,5 @@
 using Tetherline.Board;
-using Tetherline.Platform;
+using Tetherline.Engine;
 
 namespace Tetherline.Views;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Scenes;
 using Tetherline.UI;
 

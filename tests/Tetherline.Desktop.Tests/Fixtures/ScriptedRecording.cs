@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using Tetherline.Autoplay;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
 
 namespace Tetherline.Desktop.Tests.Fixtures;
 

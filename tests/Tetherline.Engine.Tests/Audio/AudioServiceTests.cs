@@ -1,4 +1,5 @@
-using Tetherline.Platform;
+using Tetherline.Engine.Audio;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Engine.Tests.Audio;
 

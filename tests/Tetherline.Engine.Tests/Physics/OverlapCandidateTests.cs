@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine.Physics;
 using static Tetherline.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Tetherline.Engine.Tests.Physics;

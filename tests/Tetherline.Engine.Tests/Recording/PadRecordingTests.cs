@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Engine.Tests.Recording;
 
@@ -18,7 +19,7 @@ public class PadRecordingTests
 
     private static byte[] Session(bool withPad)
     {
-        var engine = new Platform.Engine(new EngineOptions());
+        var engine = new Tetherline.Engine.GameEngine(new EngineOptions());
         var stream = new MemoryStream();
         engine.StartRecording(new RecordingWriter(stream, Header, new DebugLog(null, echoToConsole: false)));
         engine.Input.QueueKey(Key.Tab, true);
@@ -49,7 +50,7 @@ public class PadRecordingTests
             reader.Current.Events.ToArray().Select(e => (e.Kind, e.Button)).ToArray());
         Assert.Equal(new Vector2(0.5f, -0.75f), reader.Current.Events[2].Position);
 
-        var replay = new Platform.Engine(new EngineOptions());
+        var replay = new Tetherline.Engine.GameEngine(new EngineOptions());
         reader.Rewind();
         var seenDown = false;
         while (reader.Next())

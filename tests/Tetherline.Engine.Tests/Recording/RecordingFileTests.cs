@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Engine.Tests.Recording;
 
@@ -29,7 +30,7 @@ public class RecordingFileTests
     /// <summary>Five frames: a drag with a key press in the middle and a window resize, written through an engine.</summary>
     private static byte[] Session(long maxBytes = RecordingWriter.DefaultMaxBytes, RecordingEnd end = RecordingEnd.Closed)
     {
-        var engine = new Platform.Engine(new EngineOptions());
+        var engine = new Tetherline.Engine.GameEngine(new EngineOptions());
         var stream = new MemoryStream();
         var writer = new RecordingWriter(stream, Header, new DebugLog(null, echoToConsole: false), maxBytes) { CheckEvery = 2 };
         var frames = 0ul;
@@ -94,7 +95,7 @@ public class RecordingFileTests
     public void Replay_RecordedFrames_FeedTheSameInputState()
     {
         var reader = RecordingReader.Open(Session());
-        var engine = new Platform.Engine(new EngineOptions());
+        var engine = new Tetherline.Engine.GameEngine(new EngineOptions());
         var states = new List<string>();
         while (reader.Next())
         {

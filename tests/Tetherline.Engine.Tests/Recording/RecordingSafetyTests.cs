@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
 
 namespace Tetherline.Engine.Tests.Recording;
 
@@ -23,9 +24,9 @@ public class RecordingSafetyTests
     };
 
     /// <summary>Four frames of 1/60 s through an engine; <paramref name="third"/> changes what the third one holds.</summary>
-    private static byte[] Session(RecordingHeader? header = null, Action<Platform.Engine>? third = null, float thirdFrameTime = 1f / 60f)
+    private static byte[] Session(RecordingHeader? header = null, Action<Tetherline.Engine.GameEngine>? third = null, float thirdFrameTime = 1f / 60f)
     {
-        var engine = new Platform.Engine(new EngineOptions());
+        var engine = new Tetherline.Engine.GameEngine(new EngineOptions());
         var stream = new MemoryStream();
         engine.StartRecording(new RecordingWriter(stream, header ?? Header, new DebugLog(null, echoToConsole: false)));
         for (var frame = 1; frame <= 4; frame++)
@@ -168,7 +169,7 @@ public class RecordingSafetyTests
     {
         var log = new DebugLog(null, echoToConsole: false);
         var disk = new FillingStream();
-        var engine = new Platform.Engine(new EngineOptions());
+        var engine = new Tetherline.Engine.GameEngine(new EngineOptions());
         var writer = new RecordingWriter(disk, Header, log);
         disk.Room = disk.Length + roomAfterHeader;
         engine.StartRecording(writer);
@@ -199,7 +200,7 @@ public class RecordingSafetyTests
         var whole = scratch.File("whole.tlrec");
         var split = scratch.File("split.tlrec");
         var log = new DebugLog(null, echoToConsole: false);
-        void Play(Platform.Engine engine, int from, int to)
+        void Play(Tetherline.Engine.GameEngine engine, int from, int to)
         {
             for (var frame = from; frame <= to; frame++)
             {
@@ -210,12 +211,12 @@ public class RecordingSafetyTests
                 engine.RunFrame(frame / 100f);
             }
         }
-        var one = new Platform.Engine(new EngineOptions());
+        var one = new Tetherline.Engine.GameEngine(new EngineOptions());
         one.StartRecording(RecordingWriter.Create(whole, Header, log)!);
         Play(one, 1, 6);
         one.StopRecording();
 
-        var first = new Platform.Engine(new EngineOptions());
+        var first = new Tetherline.Engine.GameEngine(new EngineOptions());
         first.StartRecording(RecordingWriter.Create(split, Header, log)!);
         Play(first, 1, 3);
         if (firstEnd == RecordingEnd.Closed) first.StopRecording();
@@ -229,7 +230,7 @@ public class RecordingSafetyTests
         }
         var reader = RecordingReader.Open(split);
         while (reader.Next()) { }
-        var second = new Platform.Engine(new EngineOptions());
+        var second = new Tetherline.Engine.GameEngine(new EngineOptions());
         second.Screen.SetDisplay(600, 900);
         second.Screen.HasFocus = false;
         second.StartRecording(RecordingWriter.Append(split, reader, log)!);

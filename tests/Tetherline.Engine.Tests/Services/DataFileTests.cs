@@ -1,5 +1,5 @@
 using System.Text;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Tetherline.Testing;
 
 namespace Tetherline.Engine.Tests.Services;

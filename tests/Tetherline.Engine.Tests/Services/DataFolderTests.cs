@@ -1,4 +1,4 @@
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Tetherline.Testing;
 
 namespace Tetherline.Engine.Tests.Services;

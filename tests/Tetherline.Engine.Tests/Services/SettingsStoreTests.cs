@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Tetherline.Platform;
+using Tetherline.Engine.Services;
 using Tetherline.Testing;
 
 namespace Tetherline.Engine.Tests.Services;

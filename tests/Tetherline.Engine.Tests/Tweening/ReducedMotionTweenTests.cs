@@ -1,4 +1,4 @@
-using Tetherline.Platform;
+using Tetherline.Engine.Tweening;
 
 namespace Tetherline.Engine.Tests.Tweening;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine.Tweening;
 using static Tetherline.Engine.Tests.Tweening.TweenTests;
 
 namespace Tetherline.Engine.Tests.Tweening;

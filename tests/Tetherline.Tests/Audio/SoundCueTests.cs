@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Autoplay;
-using Tetherline.Board;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Audio;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.Tests.Battle;

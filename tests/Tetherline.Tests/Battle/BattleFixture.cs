@@ -2,7 +2,8 @@ using System.Numerics;
 using Tetherline.Battle;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetherline.Battle;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 
 namespace Tetherline.Tests.Battle;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tetherline.Battle;
 using Tetherline.Board;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

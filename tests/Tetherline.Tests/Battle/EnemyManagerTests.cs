@@ -1,6 +1,5 @@
 using Tetherline.Battle;
 using Tetherline.Core;
-using Tetherline.Platform;
 
 namespace Tetherline.Tests.Battle;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tetherline.Battle;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.Rendering;
 using Tetherline.Rules;
 
 namespace Tetherline.Tests.Battle;

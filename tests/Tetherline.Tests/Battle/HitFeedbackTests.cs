@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tetherline.Battle;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tetherline.Battle;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

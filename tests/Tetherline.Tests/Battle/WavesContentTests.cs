@@ -1,6 +1,5 @@
 using Tetherline.Battle;
 using Tetherline.Content;
-using Tetherline.Core;
 using Tetherline.Rules;
 using Tetherline.Tests.Content;
 using Tetherline.Tests.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Content;
-using Tetherline.Core;
 
 namespace Tetherline.Tests.Board;
 

@@ -4,7 +4,7 @@ using System.Reflection;
 using Tetherline.Battle;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

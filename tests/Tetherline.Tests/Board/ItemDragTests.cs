@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

@@ -1,5 +1,4 @@
 using Tetherline.Board;
-using Tetherline.Core;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

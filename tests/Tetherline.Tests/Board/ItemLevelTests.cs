@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tetherline.Board;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.Rendering;
 
 namespace Tetherline.Tests.Board;
 

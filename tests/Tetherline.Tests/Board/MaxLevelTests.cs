@@ -1,6 +1,6 @@
 using Tetherline.Audio;
 using Tetherline.Board;
-using Tetherline.Platform;
+using Tetherline.Engine.Rendering;
 
 namespace Tetherline.Tests.Board;
 

@@ -1,7 +1,5 @@
 using Tetherline.Battle;
-using Tetherline.Board;
 using Tetherline.Content;
-using Tetherline.Core;
 using Tetherline.Tests.Battle;
 
 namespace Tetherline.Tests.Board;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tetherline.Checks;
 using Tetherline.Content;
-using Tetherline.Core;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

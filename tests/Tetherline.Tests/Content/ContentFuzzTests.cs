@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Scenes;
 using Tetherline.Testing;
 using Tetherline.Tests.Core;

@@ -1,5 +1,5 @@
-using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Samples;
 using Tetherline.Scenes;
 

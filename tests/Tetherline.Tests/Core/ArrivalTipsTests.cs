@@ -85,7 +85,7 @@ public class ArrivalTipsTests
         }
     }
 
-    private static MainSceneFixture Level17(Action<Tetherline.Platform.SettingsStore>? more = null) =>
+    private static MainSceneFixture Level17(Action<Tetherline.Engine.Services.SettingsStore>? more = null) =>
         new(TestContent.Real, s =>
         {
             new TutorialProgress(s).Step = TutorialStep.Done;

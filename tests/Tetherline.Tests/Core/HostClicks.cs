@@ -1,4 +1,5 @@
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 
 namespace Tetherline.Tests.Core;
 

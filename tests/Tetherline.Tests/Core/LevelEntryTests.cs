@@ -1,6 +1,6 @@
-using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.UI;

@@ -1,5 +1,5 @@
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.UI;
 
 namespace Tetherline.Tests.Core;

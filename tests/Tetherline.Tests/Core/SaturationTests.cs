@@ -1,5 +1,4 @@
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 
 namespace Tetherline.Tests.Core;

@@ -1,5 +1,3 @@
-using Tetherline.Core;
-
 namespace Tetherline.Tests.Core;
 
 public class SavedProgressTests

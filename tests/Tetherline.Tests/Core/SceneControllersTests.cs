@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tetherline.Board;
 using Tetherline.Core;
+using Tetherline.Engine;
 using Tetherline.Navigation;
-using Tetherline.Platform;
 using Tetherline.Replay;
 using Tetherline.Rules;
 using Tetherline.Scenes;

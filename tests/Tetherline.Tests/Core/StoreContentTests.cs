@@ -1,5 +1,4 @@
 using Tetherline.Content;
-using Tetherline.Core;
 using Tetherline.Rules;
 using Tetherline.Tests.Content;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Tetherline.Rules;
 using Tetherline.Tests.Board;
 

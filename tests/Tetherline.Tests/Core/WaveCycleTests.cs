@@ -1,6 +1,6 @@
 using Tetherline.Battle;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Tetherline.Rules;
 
 namespace Tetherline.Tests.Core;

@@ -1,5 +1,4 @@
 using Tetherline.Content;
-using Tetherline.Rules;
 using Tetherline.Tests.Content;
 using Tetherline.Tests.Core;
 

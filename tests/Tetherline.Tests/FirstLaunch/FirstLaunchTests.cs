@@ -2,7 +2,6 @@ using System.Numerics;
 using Tetherline.Autoplay;
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Rules;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 using Tetherline.Views;

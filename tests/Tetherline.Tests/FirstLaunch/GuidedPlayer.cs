@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Tetherline.Board;
-using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;

@@ -1,6 +1,7 @@
 using Tetherline.Board;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Tetherline.Shell;
 using Tetherline.Views;
 
@@ -13,7 +14,7 @@ namespace Tetherline.Tests.Monkey;
 /// </summary>
 internal sealed class MonkeyChecks
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly int maxHealth;
     private readonly List<Point> points = new();
     private readonly List<Item> items = new();
@@ -22,7 +23,7 @@ internal sealed class MonkeyChecks
     private int eventsSeen;
     private int decisionsThisLevel;
 
-    public MonkeyChecks(Engine engine, int maxHealth)
+    public MonkeyChecks(GameEngine engine, int maxHealth)
     {
         this.engine = engine;
         this.maxHealth = maxHealth;

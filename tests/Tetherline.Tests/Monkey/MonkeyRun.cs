@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Tetherline.Board;
-using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.UI;
 using Tetherline.Replay;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
-using Tetherline.UI;
 using Tetherline.Views;
 
 namespace Tetherline.Tests.Monkey;

@@ -1,4 +1,4 @@
-using Tetherline.Platform;
+using Tetherline.Engine.Recording;
 using Tetherline.Scenes;
 using Xunit.Abstractions;
 

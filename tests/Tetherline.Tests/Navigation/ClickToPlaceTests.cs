@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherline.Board;
 using Tetherline.Rope;
 
 namespace Tetherline.Tests.Navigation;

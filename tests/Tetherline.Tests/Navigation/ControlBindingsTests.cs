@@ -1,5 +1,6 @@
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
 using Tetherline.Navigation;
-using Tetherline.Platform;
 using Tetherline.Testing;
 
 namespace Tetherline.Tests.Navigation;

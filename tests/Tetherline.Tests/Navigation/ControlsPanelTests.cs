@@ -1,5 +1,5 @@
+using Tetherline.Engine;
 using Tetherline.Navigation;
-using Tetherline.Platform;
 
 namespace Tetherline.Tests.Navigation;
 

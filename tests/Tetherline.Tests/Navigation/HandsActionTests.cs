@@ -1,9 +1,6 @@
 using System.Numerics;
 using Tetherline.Board;
-using Tetherline.Core;
 using Tetherline.Navigation;
-using Tetherline.Platform;
-using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.UI;
 using Tetherline.Views;

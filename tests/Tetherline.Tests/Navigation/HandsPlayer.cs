@@ -3,13 +3,13 @@ using Tetherline.Autoplay;
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Core;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 using Tetherline.Navigation;
-using Tetherline.Platform;
-using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
-using Tetherline.UI;
 using Tetherline.Views;
 
 namespace Tetherline.Tests.Navigation;

@@ -1,6 +1,5 @@
-using Tetherline.Content;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Recording;
 using Tetherline.Replay;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;

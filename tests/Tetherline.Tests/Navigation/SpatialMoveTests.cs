@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tetherline.Engine;
 using Tetherline.Navigation;
-using Tetherline.Platform;
 
 namespace Tetherline.Tests.Navigation;
 

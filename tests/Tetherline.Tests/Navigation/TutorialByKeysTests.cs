@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherline.Board;
 using Tetherline.Core;
 using Tetherline.Rules;
 using Tetherline.UI;

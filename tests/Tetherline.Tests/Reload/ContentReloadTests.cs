@@ -1,6 +1,7 @@
 using Tetherline.Content;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Reload;
 using Tetherline.Rules;
 using Tetherline.Scenes;

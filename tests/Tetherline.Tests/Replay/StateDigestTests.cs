@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Tetherline.Autoplay;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Replay;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;
@@ -47,7 +47,7 @@ public partial class StateDigestTests
         AssertHashAllocatesNothing(engine);
     }
 
-    private static void AssertHashAllocatesNothing(Engine engine)
+    private static void AssertHashAllocatesNothing(GameEngine engine)
     {
         // Counted around the calls alone: an assertion inside the loop would allocate itself.
         var first = StateDigest.Hash(engine);

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.Physics;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

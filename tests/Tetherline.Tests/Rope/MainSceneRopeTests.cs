@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherline.Core;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
 using Tetherline.Rope;
 using Tetherline.Rules;
 

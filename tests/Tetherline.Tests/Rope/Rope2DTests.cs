@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tetherline.Core;
-using Tetherline.Platform;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine.Physics;
 using Tetherline.Tests.Content;
 using Tetherline.Tests.Core;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
 using Tetherline.Rope;
 
 namespace Tetherline.Tests.Rope;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Tetherline.Content;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rope;
 using Tetherline.Samples;
 

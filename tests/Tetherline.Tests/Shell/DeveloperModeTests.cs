@@ -1,5 +1,4 @@
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Tests.Core;
 
 namespace Tetherline.Tests.Shell;

@@ -1,6 +1,5 @@
 using Tetherline.Autoplay;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 using Tetherline.Views;
 

@@ -1,5 +1,7 @@
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.Shell;
 using Tetherline.Tests.Core;
@@ -18,7 +20,7 @@ public class ShellPanelTests
     {
         var f = new MainSceneFixture();
 
-        Key(f, Platform.Key.Escape);
+        Key(f, Tetherline.Engine.Key.Escape);
         Assert.True(f.Host.Engine.Paused);
         Assert.True(Shown(f, "PausePanel"));
 
@@ -27,25 +29,25 @@ public class ShellPanelTests
         f.Click("ResetProgressButton");
         Assert.True(Shown(f, "ConfirmPanel"));
         // P does nothing while a panel over the pause is open; Esc closes the question, then the settings.
-        Key(f, Platform.Key.P);
+        Key(f, Tetherline.Engine.Key.P);
         Assert.True(Shown(f, "ConfirmPanel"));
-        Key(f, Platform.Key.Escape);
+        Key(f, Tetherline.Engine.Key.Escape);
         Assert.False(Shown(f, "ConfirmPanel"));
         Assert.True(Shown(f, "SettingsPanel"));
-        Key(f, Platform.Key.Escape);
+        Key(f, Tetherline.Engine.Key.Escape);
         Assert.False(Shown(f, "SettingsPanel"));
         Assert.True(f.Host.Engine.Paused);
 
-        Key(f, Platform.Key.Escape);
+        Key(f, Tetherline.Engine.Key.Escape);
         Assert.False(f.Host.Engine.Paused);
         Assert.False(Shown(f, "PausePanel"));
 
-        Key(f, Platform.Key.P);
+        Key(f, Tetherline.Engine.Key.P);
         Assert.True(f.Host.Engine.Paused);
         f.Click("ResumeButton");
         Assert.False(f.Host.Engine.Paused);
-        Key(f, Platform.Key.P);
-        Key(f, Platform.Key.Enter);
+        Key(f, Tetherline.Engine.Key.P);
+        Key(f, Tetherline.Engine.Key.Enter);
         Assert.False(f.Host.Engine.Paused);
     }
 
@@ -73,7 +75,7 @@ public class ShellPanelTests
         var f = new MainSceneFixture(TestContent.Fixture(startGold: 1000));
         f.Game.goldCount = 7;
         var entries = f.Count(AnalyticsSink.LevelStartedEvent);
-        Key(f, Platform.Key.Escape);
+        Key(f, Tetherline.Engine.Key.Escape);
         f.Click("RestartButton");
         f.Click("CancelButton");
         Assert.True(f.Host.Engine.Paused);
@@ -92,7 +94,7 @@ public class ShellPanelTests
     public void Quit_AsksTheHostToClose()
     {
         var f = new MainSceneFixture();
-        Key(f, Platform.Key.Escape);
+        Key(f, Tetherline.Engine.Key.Escape);
         f.Click("QuitButton");
         Assert.True(f.Host.Engine.QuitRequested);
     }
@@ -135,9 +137,9 @@ public class ShellPanelTests
         Assert.Equal("75%", f.Scene.Find("Effects")!.Transform.Find("Value")!.GameObject.GetComponent<UIText>()!.Text);
 
         // Enter does not press Start under the open settings; Esc closes them.
-        Key(f, Platform.Key.Enter);
+        Key(f, Tetherline.Engine.Key.Enter);
         Assert.True(Shown(f, "FirstPanel"));
-        Key(f, Platform.Key.Escape);
+        Key(f, Tetherline.Engine.Key.Escape);
         Assert.False(Shown(f, "SettingsPanel"));
         Assert.False(f.Host.Engine.Paused);
     }
@@ -166,20 +168,20 @@ public class ShellPanelTests
     {
         var f = new MainSceneFixture(pressStart: false);
         var prefs = f.Host.Engine.Preferences;
-        Key(f, Platform.Key.M);
+        Key(f, Tetherline.Engine.Key.M);
         Assert.True(prefs.Muted);
-        Key(f, Platform.Key.F11);
+        Key(f, Tetherline.Engine.Key.F11);
         Assert.True(prefs.Fullscreen);
 
-        f.Host.Engine.Input.QueueKey(Platform.Key.LeftAlt, true);
-        Key(f, Platform.Key.Enter);
-        f.Host.Engine.Input.QueueKey(Platform.Key.LeftAlt, false);
+        f.Host.Engine.Input.QueueKey(Tetherline.Engine.Key.LeftAlt, true);
+        Key(f, Tetherline.Engine.Key.Enter);
+        f.Host.Engine.Input.QueueKey(Tetherline.Engine.Key.LeftAlt, false);
         f.Host.Step();
         Assert.False(prefs.Fullscreen);
         Assert.True(Shown(f, "FirstPanel"));
 
-        Key(f, Platform.Key.Escape);
-        Key(f, Platform.Key.M);
+        Key(f, Tetherline.Engine.Key.Escape);
+        Key(f, Tetherline.Engine.Key.M);
         Assert.False(prefs.Muted);
         Assert.True(f.Host.Engine.Paused);
     }
@@ -188,25 +190,25 @@ public class ShellPanelTests
     public void EnterAndSpace_PressTheNextStep_AndRPutsTheRopeBack()
     {
         var f = new MainSceneFixture(TestContent.Fixture(startGold: 1000), settings: s => s.SetInt(TutorialProgress.Key, 5), pressStart: false);
-        Key(f, Platform.Key.Enter);
+        Key(f, Tetherline.Engine.Key.Enter);
         Assert.False(Shown(f, "FirstPanel"));
         f.Seconds(1f);
 
         // Fight cannot be pressed yet: Space does nothing.
-        Key(f, Platform.Key.Space);
+        Key(f, Tetherline.Engine.Key.Space);
         Assert.Equal(GameState.Puzzle, f.Game.gameState);
 
         var rope = f.Game.rope!;
         var tip = rope.player!.Transform;
         var start = tip.Position;
         tip.Position += new System.Numerics.Vector3(1f, 0.5f, 0f);
-        Key(f, Platform.Key.R);
+        Key(f, Tetherline.Engine.Key.R);
         f.Seconds(0.5f);
         Assert.Equal(start.X, tip.Position.X, 2);
 
         f.AddItem(Tetherline.Rules.ItemType.Soldier);
         f.Ui.FightButtonActiveted(true);
-        Key(f, Platform.Key.Space);
+        Key(f, Tetherline.Engine.Key.Space);
         Assert.Equal(GameState.RPG, f.Game.gameState);
     }
 

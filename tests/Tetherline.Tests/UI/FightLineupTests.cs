@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetherline.Board;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.UI;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;

@@ -1,6 +1,5 @@
 using Tetherline.Audio;
-using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;

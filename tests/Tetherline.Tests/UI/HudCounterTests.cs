@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.UI;
 using Tetherline.Tests.Core;
-using Tetherline.UI;
 
 namespace Tetherline.Tests.UI;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tetherline.Checks;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
+using Tetherline.Engine.Rendering;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.UI;
 using Tetherline.Rope;
 using Tetherline.Rules;
 using Tetherline.Scenes;
-using Tetherline.Tests.Board;
 using Tetherline.Tests.Core;
 using Tetherline.UI;
 

@@ -1,4 +1,3 @@
-using Tetherline.Core;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
 using Tetherline.UI;

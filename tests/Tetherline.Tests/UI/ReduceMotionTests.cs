@@ -1,4 +1,3 @@
-using Tetherline.Platform;
 using Tetherline.Rope;
 using Tetherline.Tests.Core;
 

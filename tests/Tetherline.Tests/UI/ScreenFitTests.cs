@@ -22,7 +22,7 @@ public class ScreenFitTests
         Assert.Contains(f.Host.Engine.Log.Recent, l => l.EndsWith(tall ? "x gen= TRUE" : "x gen= FALSE", StringComparison.Ordinal));
 
         var data = TestContent.Real.MainScene.Battle;
-        var panel = ui.rerollandFightButtonsPanel!.GetComponent<Tetherline.Platform.UIRect>()!;
+        var panel = ui.rerollandFightButtonsPanel!.GetComponent<Tetherline.Engine.UI.UIRect>()!;
         if (tall)
         {
             Assert.Equal(60f, f.Scene.MainCamera!.FieldOfView);
@@ -42,7 +42,7 @@ public class ScreenFitTests
     [Fact]
     public void ScreenFit_WideWindowAroundTallView_KeepsTallLayout()
     {
-        var host = new Tetherline.Platform.HeadlessHost();
+        var host = new Tetherline.Engine.HeadlessHost();
         host.Engine.Screen.SetDisplay(1920, 1080);
         GameScenes.Register(host.Engine.SceneManager, TestContent.Fixture());
         host.Engine.SceneManager.LoadNow(GameScenes.MainScene);

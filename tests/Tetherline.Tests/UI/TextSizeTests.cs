@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine.UI;
 using Tetherline.Rules;
 using Tetherline.Tests.Core;
-using Tetherline.UI;
 
 namespace Tetherline.Tests.UI;
 

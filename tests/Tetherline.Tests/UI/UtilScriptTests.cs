@@ -1,4 +1,4 @@
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Testing;
 using Tetherline.UI;
 

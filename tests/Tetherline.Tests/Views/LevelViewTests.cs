@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetherline.Autoplay;
 using Tetherline.Core;
-using Tetherline.Platform;
+using Tetherline.Engine;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Audio.Synth;
 
 /// <summary>
 /// A mono sample buffer that tones are mixed into, for sounds made in code. A looping buffer wraps the tail of a

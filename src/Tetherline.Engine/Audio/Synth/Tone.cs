@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Audio.Synth;
 
 /// <summary>
 /// One oscillator note for <see cref="SynthBuffer.Add"/>: a wave gliding from one frequency to another (an

@@ -1,4 +1,4 @@
-namespace Tetherline.Platform;
+namespace Tetherline.Engine.Audio.Synth;
 
 /// <summary>The shape of an oscillator. <see cref="Noise"/> is white noise held at the tone's frequency (0 Hz: a new value every sample).</summary>
 public enum Waveform

@@ -1,4 +1,3 @@
-using Tetherline.Core;
 using Tetherline.Rules;
 
 namespace Tetherline.Content;

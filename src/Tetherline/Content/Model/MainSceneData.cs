@@ -14,5 +14,5 @@ public sealed record MainSceneData(
     BattleData Battle)
 {
     /// <summary>The colour of a store price the player can afford.</summary>
-    public Platform.Color StorePriceColor { get; init; } = Platform.Color.White;
+    public Tetherline.Engine.Color StorePriceColor { get; init; } = Tetherline.Engine.Color.White;
 }

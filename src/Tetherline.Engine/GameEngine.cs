@@ -1,16 +1,22 @@
 using System.Numerics;
 
-namespace Tetherline.Platform;
+using Tetherline.Engine.Audio;
+using Tetherline.Engine.Recording;
+using Tetherline.Engine.Services;
+using Tetherline.Engine.Tweening;
+using Tetherline.Engine.UI;
+
+namespace Tetherline.Engine;
 
 /// <summary>
 /// The scene runtime: services, the active scene and the frame loop. A host (the desktop window or the headless
 /// test host) calls <see cref="RunFrame"/> once per frame and then draws.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
     // The engine at work on this flow of control. It holds no game state, only which engine that is: each test's
     // host is its own engine, so tests run side by side on their own flows.
-    private static readonly AsyncLocal<Engine?> current = new();
+    private static readonly AsyncLocal<GameEngine?> current = new();
 
     private float accumulator;
     /// <summary>Screen pixels a press may move before its release and still count as a click.</summary>
@@ -25,7 +31,7 @@ public sealed class Engine
     private Vector2 pressedAt;
     private readonly List<Component> pointerTargets = new();
 
-    public Engine(EngineOptions options)
+    public GameEngine(EngineOptions options)
     {
         Log = options.Log ?? new DebugLog(null, echoToConsole: false);
         Random = new GameRandom(options.Seed);
@@ -45,7 +51,7 @@ public sealed class Engine
     /// The engine at work on this flow of control: the last one made, stepped or loading a scene here, or null.
     /// Only for callers outside any scene; a component reaches its collaborators through its own <see cref="Component.Scene"/>.
     /// </summary>
-    public static Engine? Current => current.Value;
+    public static GameEngine? Current => current.Value;
 
     /// <summary>Engine-wide services a host registers (the screen capture, say), found by type.</summary>
     public SceneServices Services { get; } = new();
