@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherline.Audio;
 using Tetherline.Content;
 using Tetherline.Platform;
+using Tetherline.UI;
 
 namespace Tetherline.Scenes;
 
@@ -111,5 +112,23 @@ internal static class UiFactory
         renderer.Color = color;
         renderer.SortingOrder = order;
         return renderer;
+    }
+
+    /// <summary>An elastic pop from <paramref name="from"/> of full size whenever the object shows.</summary>
+    public static void Pop(GameObject go, float from, float seconds)
+    {
+        var pop = go.AddComponent<OpenElasticManuel>();
+        pop.firstSize = from;
+        pop.lastSize = 1f;
+        pop.duration = seconds;
+    }
+
+    /// <summary>A slow, gentle swell that says "press me".</summary>
+    public static void Breathe(GameObject go)
+    {
+        var pulse = go.AddComponent<ScaleAnimation>();
+        pulse.loop = true;
+        pulse.scaleFactor = 1.06f;
+        pulse.scaleSpeed = 0.8f;
     }
 }
