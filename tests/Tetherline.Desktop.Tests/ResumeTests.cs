@@ -17,9 +17,9 @@ namespace Tetherline.Desktop.Tests;
 /// A level left part-way and put back by Continue: quit in the store, with the rope's tip held mid-drag, and in the
 /// middle of a fight; the level that comes back is the very one left (the state digest, the rope, the tip), it goes on
 /// frame for frame as the session would have, and its recording, continued in the same file, replays as one session.
-/// The game keeps its controllers in static fields, so these run apart from the other tests that build the game.
+/// Each session is an engine of its own whose controllers live in its scene's services, so these run beside the
+/// other test classes.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ResumeTests : IDisposable
 {
     private readonly string dir = ScratchFolder.Create("tetherline-resume");
