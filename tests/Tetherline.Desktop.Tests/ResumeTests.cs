@@ -129,6 +129,30 @@ public sealed class ResumeTests : IDisposable
         Assert.False(File.Exists(ResumeFile.PathIn(data)));
     }
 
+    [Fact]
+    public void AtEnd_StoppedAfterContinueWasPressedButBeforeTheLevelCameBack_KeepsThePointForTheNextLaunch()
+    {
+        var data = Path.Combine(dir, "data");
+        var (player, _) = PlayUntilQuit(data, "store");
+        Quit(player.Host.Engine, data);
+        var title = new LevelPlayer(2, 6);
+        StartRecording(title.Host.Engine, Path.Combine(data, "recordings", "title.tlrec"), 6);
+        var flow = ResumeFlow.Offer(data, title.Host.Engine, log);
+        Assert.NotNull(flow);
+        GameScenesLoad(title);
+
+        // Continue pressed: the first frame after it only says that the level is being put back. The system stops
+        // the game then.
+        title.Host.Engine.Services.Get<ResumeOffer>()!.Accept();
+        Assert.Null(flow.TakeAnswer(title.Host.Engine, Content, GameStart.ContentFolder()));
+        Assert.NotNull(flow.Status);
+        ResumeFlow.AtEnd(title.Host.Engine, data, flow, log);
+
+        var point = ResumeFile.Read(data, log);
+        Assert.NotNull(point);
+        Assert.Equal(StateDigest.Describe(player.Host.Engine), StateDigest.Describe(Restore(point, data)));
+    }
+
     private static readonly GameContent Content = ContentLoader.Load(GameStart.ContentFolder());
 
     /// <summary>Level 2 from its title, the first wave fought, then into wave 2 up to the phase the player quits in.</summary>
