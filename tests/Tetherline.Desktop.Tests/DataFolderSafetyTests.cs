@@ -156,16 +156,7 @@ public sealed class DataFolderSafetyTests : IClassFixture<DisplayFixture>, IDisp
         Assert.Single(result.StderrLines, l => l == "Tetherline: the replay of 'parted.tlrec' parts from the recording at frame 30 (another build, or a fault in the game's determinism)");
     }
 
-    private static void WaitFor(Func<bool> done, string what, GameProcess game)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!done())
-        {
-            Assert.False(game.HasExited, $"the game quit while waiting for {what}");
-            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"waited 30 s for {what}");
-            Thread.Sleep(100);
-        }
-    }
+    private static void WaitFor(Func<bool> done, string what, GameProcess game) => game.WaitUntil(done, what, TimeSpan.FromSeconds(30));
 
     private static string ReadShared(string path)
     {

@@ -1,15 +1,13 @@
 using Tetherline.Board;
 using Tetherline.Content;
 using Tetherline.Desktop.Sprites;
-using Tetherline.Desktop.Tests.Fixtures;
 using Tetherline.Engine;
 using Tetherline.Engine.Rendering;
 using Tetherline.Scenes;
 
 namespace Tetherline.Desktop.Tests;
 
-// It builds the game in this process, as the replay tests do: the game's static controllers allow one at a time.
-[Collection(DesktopCollection.Name)]
+// The game is built in this process on a host of its own; its controllers are found through its scene.
 public sealed class ItemSpritesTests
 {
     /// <summary>Every sprite the board, the store and the item templates name is drawn by the art (no placeholder).</summary>
@@ -21,7 +19,7 @@ public sealed class ItemSpritesTests
         var host = new HeadlessHost();
         GameScenes.Register(host.Engine.SceneManager, content);
         host.Engine.SceneManager.LoadNow(GameScenes.MainScene);
-        var game = Tetherline.Core.GameManager.instance!;
+        var game = Tetherline.Core.GameManager.Of(host.Scene)!;
 
         var roots = new List<GameObject>();
         foreach (var go in host.Scene.Objects)

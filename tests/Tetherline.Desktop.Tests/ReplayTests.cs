@@ -10,10 +10,9 @@ namespace Tetherline.Desktop.Tests;
 
 /// <summary>
 /// Replays without a window: the same recording gives the same game frame by frame, in the process and through the
-/// executable; a bad recording is turned away with one line and leaves the data folder as it was. The game keeps its
-/// controllers in static fields, so these run apart from the other tests that build the game in this process.
+/// executable; a bad recording is turned away with one line and leaves the data folder as it was. Each game here is
+/// an engine of its own whose controllers live in its scene's services, so these run beside the other test classes.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string dir = ScratchFolder.Create("tetherline-replay");

@@ -19,9 +19,9 @@ namespace Tetherline.Desktop.Tests;
 /// A level left part-way and put back by Continue: quit in the store, with the rope's tip held mid-drag, and in the
 /// middle of a fight; the level that comes back is the very one left (the state digest, the rope, the tip), it goes on
 /// frame for frame as the session would have, and its recording, continued in the same file, replays as one session.
-/// The game keeps its controllers in static fields, so these run apart from the other tests that build the game.
+/// Each session is an engine of its own whose controllers live in its scene's services, so these run beside the
+/// other test classes.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ResumeTests : IDisposable
 {
     private readonly string dir = ScratchFolder.Create("tetherline-resume");
@@ -129,6 +129,30 @@ public sealed class ResumeTests : IDisposable
         ResumeFlow.AtEnd(other.Host.Engine, data, null, log);
 
         Assert.False(File.Exists(ResumeFile.PathIn(data)));
+    }
+
+    [Fact]
+    public void AtEnd_StoppedAfterContinueWasPressedButBeforeTheLevelCameBack_KeepsThePointForTheNextLaunch()
+    {
+        var data = Path.Combine(dir, "data");
+        var (player, _) = PlayUntilQuit(data, "store");
+        Quit(player.Host.Engine, data);
+        var title = new LevelPlayer(2, 6);
+        StartRecording(title.Host.Engine, Path.Combine(data, "recordings", "title.tlrec"), 6);
+        var flow = ResumeFlow.Offer(data, title.Host.Engine, log);
+        Assert.NotNull(flow);
+        GameScenesLoad(title);
+
+        // Continue pressed: the first frame after it only says that the level is being put back. The system stops
+        // the game then.
+        title.Host.Engine.Services.Get<ResumeOffer>()!.Accept();
+        Assert.Null(flow.TakeAnswer(title.Host.Engine, Content, GameStart.ContentFolder()));
+        Assert.NotNull(flow.Status);
+        ResumeFlow.AtEnd(title.Host.Engine, data, flow, log);
+
+        var point = ResumeFile.Read(data, log);
+        Assert.NotNull(point);
+        Assert.Equal(StateDigest.Describe(player.Host.Engine), StateDigest.Describe(Restore(point, data)));
     }
 
     private static readonly GameContent Content = ContentLoader.Load(GameStart.ContentFolder());

@@ -36,7 +36,7 @@ public sealed partial class ResumeWindowTests : IClassFixture<DisplayFixture>, I
         {
             var window = XTool.FindWindow(display, "^Tetherline$");
             WaitFor(() => Read("analytics.jsonl").Contains("level_started"), "level 2 to be entered", first);
-            XTool.Tap(display, window, "Return");
+            XTool.Tap(display, window, "Return", first);
             WaitFor(() => Read("settings.json").Contains("tip_store"), "the store to open", first);
             Stop(first);
         }
@@ -44,14 +44,19 @@ public sealed partial class ResumeWindowTests : IClassFixture<DisplayFixture>, I
         Assert.True(left.Success, Read("tetherline.log"));
         var point = File.ReadAllText(ResumeFile.PathIn(data));
         Assert.Contains("\"summary\": \"wave 1/10\"", point);
+        var recording = left.Groups["recording"].Value;
+        var leftLength = new FileInfo(recording).Length;
 
         using (var second = GameProcess.Start(["--data-dir", data], display.Environment, dir))
         {
             var window = XTool.FindWindow(display, "^Tetherline$");
             WaitFor(() => Regex.Count(Read("analytics.jsonl"), "level_started") == 2, "the title", second);
             // Enter presses the obvious next step, which is Continue while the title offers it.
-            XTool.Tap(display, window, "Return");
-            WaitFor(() => Read("tetherline.log").Contains("Continued the level"), "the level to come back", second);
+            XTool.Tap(display, window, "Return", second);
+            WaitFor(() => Continued().IsMatch(Read("tetherline.log")), "the level to come back", second);
+            // Stopped only once the level put back has recorded frames of its own: the recording, written whole frame by
+            // whole frame, grows past the length the first session left it at.
+            WaitFor(() => new FileInfo(recording).Length > leftLength, "frames recorded after Continue", second);
             Stop(second);
         }
         var log = Read("tetherline.log");
@@ -68,7 +73,7 @@ public sealed partial class ResumeWindowTests : IClassFixture<DisplayFixture>, I
     private static void Stop(GameProcess game)
     {
         using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
-        var ended = game.WaitForExit(TimeSpan.FromSeconds(20));
+        var ended = game.WaitForExit(GameProcess.DefaultTimeout);
         Assert.True(ended.ExitCode == 0, ended.ToString());
     }
 
@@ -87,14 +92,5 @@ public sealed partial class ResumeWindowTests : IClassFixture<DisplayFixture>, I
         return reader.ReadToEnd();
     }
 
-    private static void WaitFor(Func<bool> done, string what, GameProcess game)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!done())
-        {
-            Assert.False(game.HasExited, $"the game quit while waiting for {what}");
-            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"waited 30 s for {what}");
-            Thread.Sleep(100);
-        }
-    }
+    private static void WaitFor(Func<bool> done, string what, GameProcess game) => game.WaitUntil(done, what, TimeSpan.FromSeconds(30));
 }

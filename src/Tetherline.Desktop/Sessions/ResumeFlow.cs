@@ -101,7 +101,8 @@ internal sealed class ResumeFlow
     /// <summary>
     /// At the end of a session the player ended (a quit, a closed window, a system shutting the game down): the point
     /// is kept when the level is under way and its recording covers it to the end, else any older one is forgotten
-    /// (unless the title still offered it, untouched).
+    /// (unless the title still offered it, untouched, or Continue was pressed and the session ended before the level
+    /// was put back).
     /// </summary>
     public static void AtEnd(GameEngine engine, string dataDir, ResumeFlow? flow, DebugLog log)
     {
@@ -111,7 +112,7 @@ internal sealed class ResumeFlow
             log.Info($"The level is kept to continue next time ({summary})");
             return;
         }
-        if (flow is { Pending: true }) return;
+        if (flow is { Pending: true } or { Status: not null }) return;
         ResumeFile.Delete(dataDir, log);
     }
 }

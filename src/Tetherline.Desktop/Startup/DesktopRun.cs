@@ -134,12 +134,13 @@ internal sealed class DesktopRun
         // A terminated game (a system shutting down, kill) ends like a closed window: its recording and log are closed.
         CrashReporter.TestCrash("startup");
         CrashReporter.TestCrash("thread");
-        using var terminate = OnTerminate(() => engine!.QuitRequested = true);
+        var stop = new TerminateRequest(engine!);
+        using var terminate = OnTerminate(stop.Request);
         var loop = new FrameLoop(options, engine!, renderer!, capture, log, built.Replay, audio, shell, crash)
         {
             Notice = folder.Notice,
             Status = resume is null ? null : () => resume.Status,
-            SwapEngine = resume is null ? null : current => resume.TakeAnswer(current, content, contentFolder) is { } next ? engine = next : null,
+            SwapEngine = resume is null ? null : current => resume.TakeAnswer(current, content, contentFolder) is { } next ? engine = stop.Follow(next) : null,
         };
         var code = loop.Run();
         // A level the player left part-way (not one that --frames cut off, nor a crash) is kept for Continue.

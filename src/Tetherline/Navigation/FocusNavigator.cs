@@ -77,14 +77,15 @@ public sealed class FocusNavigator : Component
     /// <summary>Whether this frame's Esc or Cancel put a carried item back or let the tip go (the pause leaves it alone).</summary>
     public bool UsedCancelThisFrame => cancelFrame == Time.FrameCount;
 
-    /// <summary>The navigator of <paramref name="scene"/>, or null.</summary>
-    public static FocusNavigator? Of(Scene scene) => scene.Services.Get<FocusNavigator>();
+    /// <summary>The live navigator of <paramref name="scene"/>, or null.</summary>
+    public static FocusNavigator? Of(Scene? scene) => SceneSingleton.Of<FocusNavigator>(scene);
 
     protected override void Awake() => Scene.Services.Add(this);
 
     protected override void OnDestroy()
     {
-        if (Of(Scene) == this) Scene.Services.Remove(this);
+        // Already marked destroyed here, so Of no longer answers with it: taken out only if it is the one registered.
+        SceneSingleton.Unregister(this);
         // The next scene starts with the real pointer.
         if (InUse) Input.ClearVirtualPointer();
     }

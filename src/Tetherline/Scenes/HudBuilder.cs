@@ -13,7 +13,8 @@ namespace Tetherline.Scenes;
 /// <summary>
 /// Builds the main scene's HUD canvas: the top bar (health, level, gold, wave bar, wave skip), the prompt, the rope
 /// controls, the reroll and Fight panel, the wave banner, the title overlay and the win and fail screens, and wires
-/// every field of the HUD and the title screen and the buttons' handlers.
+/// every field of the HUD and the title screen and the buttons' handlers. The win and fail screens' cards are
+/// <see cref="EndScreenBuilder"/>'s.
 /// </summary>
 internal static class HudBuilder
 {
@@ -84,12 +85,12 @@ internal static class HudBuilder
         ItemCardPanel(scene, root);
         LostHeart(scene, root);
         TitleOverlay(scene, root, ui, title, hud);
-        ui.winPanel = EndScreen(scene, root, "WinPanel", hud.WinTitle, hud.WinButton, Color.FromBytes(46, 160, 67), Green, ui, out var winSlider,
-            out var winFill, out var winText);
+        ui.winPanel = EndScreenBuilder.Build(scene, root, "WinPanel", hud.WinTitle, hud.WinButton, Color.FromBytes(46, 160, 67), Green, ui,
+            out var winSlider, out var winFill, out var winText);
         ui.winSlider = winSlider;
         ui.fillImageWinPanel = winFill;
         ui.progressTextWin = winText;
-        ui.failPanel = EndScreen(scene, root, "FailPanel", hud.FailTitle, hud.FailButton, Color.FromBytes(214, 64, 69),
+        ui.failPanel = EndScreenBuilder.Build(scene, root, "FailPanel", hud.FailTitle, hud.FailButton, Color.FromBytes(214, 64, 69),
             Orange, ui, out var failSlider, out var failFill, out var failText);
         ui.failSlider = failSlider;
         ui.fillImageFailPanel = failFill;
@@ -317,102 +318,4 @@ internal static class HudBuilder
         }
         strip.Refresh();
     }
-
-    private static GameObject EndScreen(Scene scene, GameObject root, string name, string heading, string buttonText, Color headingColor,
-        Color buttonColor, UIManager ui, out UISlider slider, out UIImage fill, out UIText progress)
-    {
-        var won = name == "WinPanel";
-        var screen = Stretch(scene, root, name);
-        Image(screen, "", Color.FromBytes(10, 16, 30, 200), 0f);
-        // The card pops in whenever the screen shows.
-        var card = Rect(scene, screen.GameObject, "Card", Center, new Vector2(0f, 20f), new Vector2(860f, 880f));
-        Image(card, "panel", Color.White);
-        Pop(card.GameObject, 0.55f, 0.8f);
-
-        // The emblem sits on the card's top edge: three stars in a burst of light, or a cracked heart.
-        var emblem = Rect(scene, card.GameObject, "Emblem", Top, new Vector2(0f, 10f), new Vector2(420f, 300f));
-        if (won)
-        {
-            Image(Rect(scene, emblem.GameObject, "Burst", Center, Vector2.Zero, new Vector2(560f, 560f)), "burst", Color.FromBytes(255, 236, 150, 170));
-            var left = Star(scene, emblem.GameObject, "StarLeft", new Vector2(-150f, -30f), 170f, 0.9f);
-            var right = Star(scene, emblem.GameObject, "StarRight", new Vector2(150f, -30f), 170f, 1.1f);
-            var middle = Star(scene, emblem.GameObject, "StarMiddle", new Vector2(0f, 20f), 240f, 1.3f);
-            // Earned left to right: one star lights the left, two add the middle.
-            ui.winStars.AddRange([left, middle, right]);
-            ui.winStarsText = Text(scene, card.GameObject, "StarsText", "", Center, new Vector2(0f, -150f), new Vector2(760f, 64f), SmallestText, Ink);
-            ui.winStarsText.OutlineColor = Color.Clear;
-            ui.winEarnedText = Text(scene, card.GameObject, "EarnedText", "", Center, new Vector2(0f, 0f), new Vector2(760f, 60f), SmallestText,
-                Color.FromBytes(20, 88, 34));
-            ui.winEarnedText.OutlineColor = Color.Clear;
-        }
-        else
-        {
-            var heart = Rect(scene, emblem.GameObject, "BrokenHeart", Center, new Vector2(0f, 10f), new Vector2(300f, 300f));
-            Image(heart, "heart_broken", Color.White);
-            Pop(heart.GameObject, 0.4f, 1.1f);
-            // What broke through, and one hint against it, between the bar and the button.
-            var report = root.AddComponent<LossReport>();
-            scene.Services.Add(report);
-            report.causeText = Text(scene, card.GameObject, "CauseText", "", Center, new Vector2(0f, -125f), new Vector2(820f, 60f), SmallestText, Ink);
-            report.causeText.OutlineColor = Color.Clear;
-            report.hintText = Text(scene, card.GameObject, "HintText", "", Center, new Vector2(0f, -215f), new Vector2(820f, 116f), SmallestText,
-                Color.FromBytes(130, 44, 26));
-            report.hintText.OutlineColor = Color.Clear;
-        }
-
-        // A ribbon in the screen's colour carries the heading.
-        var ribbon = Panel(scene, card.GameObject, "Ribbon", Top, new Vector2(0f, -245f), new Vector2(700f, 126f), headingColor);
-        GrowsWithText.On(ribbon.GetComponent<UIRect>()!, new Vector2(0.1f, 0.4f));
-        var title = Caption(scene, ribbon.GameObject, "Title", heading, 78f, Color.White);
-        title.OutlineColor = Scaled(headingColor, 0.55f);
-        progress = Text(scene, card.GameObject, "ProgressText", "Wave 1/5", Top, new Vector2(0f, -385f), new Vector2(700f, 70f), 56f, Ink);
-        progress.OutlineColor = Color.Clear;
-
-        // The level's progress: a chunky bar; the HUD bar's fill shows as a shine over it.
-        var sliderRect = Rect(scene, card.GameObject, "Slider", Center, new Vector2(0f, -60f), new Vector2(640f, 76f));
-        slider = sliderRect.GameObject.AddComponent<UISlider>();
-        slider.FillColor = won ? Gold : headingColor;
-        slider.BackgroundColor = Color.FromBytes(214, 218, 230);
-        fill = Panel(scene, sliderRect.GameObject, "Fill", Center, new Vector2(0f, 10f), new Vector2(600f, 16f), Color.FromBytes(255, 255, 255, 90));
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-
-        // The fail card's button sits a little lower, under the hint.
-        var button = Button(scene, card.GameObject, "MainButton", buttonText, new Vector2(0.5f, 0f), new Vector2(0f, won ? 150f : 115f),
-            new Vector2(520f, won ? 170f : 150f), buttonColor, 66f);
-        GrowsWithText.On(button.GetComponent<UIRect>()!, new Vector2(0.45f, 0f));
-        button.AddListener(ui.MainButton);
-        Breathe(button.GameObject);
-        screen.GameObject.SetActive(false);
-        return screen.GameObject;
-    }
-
-    private static UIImage Star(Scene scene, GameObject parent, string name, Vector2 position, float size, float popSeconds)
-    {
-        var star = Rect(scene, parent, name, Center, position, new Vector2(size, size));
-        var image = Image(star, "star", Color.White);
-        Pop(star.GameObject, 0.2f, popSeconds);
-        return image;
-    }
-
-    /// <summary>An elastic pop from <paramref name="from"/> of full size whenever the object shows.</summary>
-    private static void Pop(GameObject go, float from, float seconds)
-    {
-        var pop = go.AddComponent<OpenElasticManuel>();
-        pop.firstSize = from;
-        pop.lastSize = 1f;
-        pop.duration = seconds;
-    }
-
-    /// <summary>A slow, gentle swell that says "press me".</summary>
-    private static void Breathe(GameObject go)
-    {
-        var pulse = go.AddComponent<ScaleAnimation>();
-        pulse.loop = true;
-        pulse.scaleFactor = 1.06f;
-        pulse.scaleSpeed = 0.8f;
-    }
-
-    private static Color Scaled(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 }

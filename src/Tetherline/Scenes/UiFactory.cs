@@ -3,6 +3,7 @@ using Tetherline.Audio;
 using Tetherline.Engine;
 using Tetherline.Engine.Rendering;
 using Tetherline.Engine.UI;
+using Tetherline.UI;
 
 namespace Tetherline.Scenes;
 
@@ -112,5 +113,23 @@ internal static class UiFactory
         renderer.Color = color;
         renderer.SortingOrder = order;
         return renderer;
+    }
+
+    /// <summary>An elastic pop from <paramref name="from"/> of full size whenever the object shows.</summary>
+    public static void Pop(GameObject go, float from, float seconds)
+    {
+        var pop = go.AddComponent<OpenElasticManuel>();
+        pop.firstSize = from;
+        pop.lastSize = 1f;
+        pop.duration = seconds;
+    }
+
+    /// <summary>A slow, gentle swell that says "press me".</summary>
+    public static void Breathe(GameObject go)
+    {
+        var pulse = go.AddComponent<ScaleAnimation>();
+        pulse.loop = true;
+        pulse.scaleFactor = 1.06f;
+        pulse.scaleSpeed = 0.8f;
     }
 }

@@ -37,8 +37,8 @@ public sealed class OneTimeTips : Component
     private readonly Queue<string> waiting = new();
     private float left;
 
-    /// <summary>The tips of <paramref name="scene"/>, or null when it has none.</summary>
-    public static OneTimeTips? Of(Scene? scene) => scene?.Services.Get<OneTimeTips>();
+    /// <summary>The live tips of <paramref name="scene"/>, or null when it has none.</summary>
+    public static OneTimeTips? Of(Scene? scene) => SceneSingleton.Of<OneTimeTips>(scene);
 
     /// <summary>Shows the tip through the tips of <paramref name="scene"/>, if it has them; see <see cref="Show(string, string)"/>.</summary>
     public static bool Show(Scene? scene, string key, string text) => Of(scene)?.Show(key, text) ?? false;

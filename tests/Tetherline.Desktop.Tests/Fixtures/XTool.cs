@@ -4,8 +4,8 @@ namespace Tetherline.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// Real X input through xdotool on a <see cref="VirtualDisplay"/>: find the game's window, focus it, press keys and
-/// the mouse. A press and its release must lie at least a frame apart for the game to see both: given the
-/// <see cref="GameProcess"/>, the helpers wait on the frames it reports; without it they fall back to short fixed waits.
+/// the mouse. A press and its release must lie at least a frame apart for the game to see both: the helpers wait on
+/// the frames the <see cref="GameProcess"/> reports, never on the wall clock.
 /// </summary>
 public static class XTool
 {
@@ -44,16 +44,15 @@ public static class XTool
 
     /// <summary>
     /// Focuses the window and taps a key: down, held until the game has shown two frames (so it sees the press and the
-    /// release apart), up, and two frames more so that what follows finds the release handled. Without
-    /// <paramref name="game"/> the hold is a fixed 0.15 s.
+    /// release apart), up, and two frames more so that what follows finds the release handled.
     /// </summary>
-    public static void Tap(VirtualDisplay display, string windowId, string key, GameProcess? game = null)
+    public static void Tap(VirtualDisplay display, string windowId, string key, GameProcess game)
     {
         Run(display, "windowfocus", "--sync", windowId);
         Run(display, "keydown", key);
-        Hold(display, game);
+        Hold(game);
         Run(display, "keyup", key);
-        game?.WaitFrames(2, $"the release of {key}");
+        game.WaitFrames(2, $"the release of {key}");
     }
 
     /// <summary>A key pressed and let go at once, as xdotool's <c>key</c> does: both usually reach one frame.</summary>
@@ -67,28 +66,28 @@ public static class XTool
     /// Presses and releases the left button at a point of the window (window pixels, top left origin), holding
     /// it until the game has seen the press and the release in different frames (as <see cref="Tap"/>).
     /// </summary>
-    public static void Click(VirtualDisplay display, string windowId, int x, int y, GameProcess? game = null)
+    public static void Click(VirtualDisplay display, string windowId, int x, int y, GameProcess game)
     {
         MoveTo(display, windowId, x, y);
         Run(display, "mousedown", "1");
-        Hold(display, game);
+        Hold(game);
         Run(display, "mouseup", "1");
-        game?.WaitFrames(2, "the release of the click");
+        game.WaitFrames(2, "the release of the click");
     }
 
     /// <summary>
     /// Presses the left button at the first point and moves through the others in small steps, about
     /// <paramref name="secondsPerLeg"/> per leg, resting <paramref name="restSeconds"/> at each point (so that what
-    /// follows the finger with a lag catches up), then lets go. With <paramref name="game"/> those are seconds of the
-    /// game's clock (each step shown in at least one frame); without it, of the wall clock.
+    /// follows the finger with a lag catches up), then lets go. Those are seconds of the game's clock (each step shown
+    /// in at least one frame).
     /// </summary>
-    public static void Drag(VirtualDisplay display, string windowId, IReadOnlyList<(int X, int Y)> points, double secondsPerLeg = 0.5, double restSeconds = 0.3,
-        GameProcess? game = null)
+    public static void Drag(VirtualDisplay display, string windowId, IReadOnlyList<(int X, int Y)> points, GameProcess game, double secondsPerLeg = 0.5,
+        double restSeconds = 0.3)
     {
         const int StepsPerLeg = 10;
         MoveTo(display, windowId, points[0].X, points[0].Y);
         Run(display, "mousedown", "1");
-        Hold(display, game);
+        Hold(game);
         for (var i = 1; i < points.Count; i++)
         {
             var (x0, y0) = points[i - 1];
@@ -98,12 +97,12 @@ public static class XTool
                 var x = x0 + (x1 - x0) * s / StepsPerLeg;
                 var y = y0 + (y1 - y0) * s / StepsPerLeg;
                 Run(display, "mousemove", "--window", windowId, x.ToString(), y.ToString());
-                Pause(secondsPerLeg / StepsPerLeg, game);
+                game.WaitGameSeconds(secondsPerLeg / StepsPerLeg, "the pointer to be followed");
             }
-            Pause(restSeconds, game);
+            game.WaitGameSeconds(restSeconds, "the pointer to be followed");
         }
         Run(display, "mouseup", "1");
-        Hold(display, game);
+        Hold(game);
     }
 
     /// <summary>
@@ -116,15 +115,5 @@ public static class XTool
             "mousemove", "--sync", "--window", windowId, x.ToString(), y.ToString());
 
     // Long enough for the game to see a press and its release in different frames.
-    private static void Hold(VirtualDisplay display, GameProcess? game)
-    {
-        if (game is not null) game.WaitFrames(2, "a held button to be seen");
-        else Run(display, "sleep", "0.15");
-    }
-
-    private static void Pause(double seconds, GameProcess? game)
-    {
-        if (game is not null) game.WaitGameSeconds(seconds, "the pointer to be followed");
-        else Thread.Sleep(TimeSpan.FromSeconds(seconds));
-    }
+    private static void Hold(GameProcess game) => game.WaitFrames(2, "a held button to be seen");
 }

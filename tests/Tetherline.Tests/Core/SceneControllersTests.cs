@@ -7,6 +7,7 @@ using Tetherline.Replay;
 using Tetherline.Rules;
 using Tetherline.Scenes;
 using Tetherline.UI;
+using Tetherline.Views;
 
 namespace Tetherline.Tests.Core;
 
@@ -72,6 +73,42 @@ public sealed class SceneControllersTests
             new object?[] { GameManager.Of(built), UIManager.Of(built), CameraController.Of(built), TutorialManager.Of(built), FocusNavigator.Of(built) },
             probe.Found);
         Assert.DoesNotContain(null, probe.Found);
+    }
+
+    public static TheoryData<string> Lookups =>
+        ["GameManager", "UIManager", "CameraController", "TutorialManager", "PointsManager", "LossReport", "OneTimeTips", "FocusNavigator"];
+
+    /// <summary>The scene's controller of that name, as a component would look it up.</summary>
+    private static Component? Lookup(string name, Scene scene) => name switch
+    {
+        "GameManager" => GameManager.Of(scene),
+        "UIManager" => UIManager.Of(scene),
+        "CameraController" => CameraController.Of(scene),
+        "TutorialManager" => TutorialManager.Of(scene),
+        "PointsManager" => PointsManager.Of(scene),
+        "LossReport" => LossReport.Of(scene),
+        "OneTimeTips" => OneTimeTips.Of(scene),
+        "FocusNavigator" => FocusNavigator.Of(scene),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
+    };
+
+    [Theory]
+    [MemberData(nameof(Lookups))]
+    public void A_destroyed_controller_is_no_longer_found_and_no_lookup_answers_for_a_missing_scene(string name)
+    {
+        var main = new MainSceneFixture();
+        var found = Lookup(name, main.Scene);
+        Assert.NotNull(found);
+        Assert.Same(main.Scene, found.Scene);
+        Assert.Null(Lookup(name, null!));
+
+        // Gone at once, before the end of the frame: whatever asks in the same frame must not get it back.
+        main.Scene.Destroy(found);
+        Assert.True(found.IsDestroyed);
+        Assert.Null(Lookup(name, main.Scene));
+        if (name == "GameManager") Assert.Null(LevelView.Of(main.Scene));
+        main.Seconds(0.1f);
+        Assert.Null(Lookup(name, main.Scene));
     }
 
     private sealed class AwakeProbe : Component
