@@ -25,7 +25,7 @@ internal static class ReplayMeasures
             yield return HeadlessReplay(dir);
             progress("bytes per recorded frame");
             yield return RecordingBytes(dir);
-            progress("autoplay 20 levels x 4 seeds x 2 strategies, all cores and one");
+            progress($"autoplay 20 levels x {AutoplaySeeds} seeds x 2 strategies, all cores and one");
             foreach (var row in AutoplayScaling(dir)) yield return row;
         }
         finally
