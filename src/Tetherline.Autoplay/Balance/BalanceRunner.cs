@@ -9,11 +9,13 @@ public readonly record struct BalanceGameSpec(int Level, int Seed, string Strate
 
 /// <summary>
 /// What a batch of games came to: a run for each game that finished, in the order asked, the faults, and the wall
-/// time each game took on its worker (in the order asked, failed games included), for finding the batch's tail.
+/// time each game took on its worker (in the order asked, failed games included) and the moment each worker found the
+/// queue empty (seconds from the batch's start), for finding the batch's tail.
 /// </summary>
 public sealed record BalanceBatch(IReadOnlyList<BalanceRun> Runs, IReadOnlyList<string> Faults)
 {
     public IReadOnlyList<double> GameSeconds { get; init; } = [];
+    public IReadOnlyList<double> WorkersDone { get; init; } = [];
 }
 
 /// <summary>
@@ -39,7 +41,10 @@ public static class BalanceRunner
         // The longest games (the later levels) first, so that no long game starts when the others are done.
         var order = Enumerable.Range(0, games.Count).OrderByDescending(i => games[i].Level).ThenBy(i => i);
         var queue = new ConcurrentQueue<int>(order);
-        void Work()
+        var batchStart = Stopwatch.GetTimestamp();
+        var threads = new Thread[Math.Clamp(workers, 1, Math.Max(1, games.Count))];
+        var done = new double[threads.Length];
+        void Work(int worker)
         {
             while (queue.TryDequeue(out var i))
             {
@@ -57,15 +62,16 @@ public static class BalanceRunner
                 seconds[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 finished?.Invoke();
             }
+            done[worker] = Stopwatch.GetElapsedTime(batchStart).TotalSeconds;
         }
 
-        var threads = new Thread[Math.Clamp(workers, 1, Math.Max(1, games.Count))];
         for (var w = 0; w < threads.Length; w++)
         {
-            threads[w] = new Thread(Work, WorkerStackBytes) { IsBackground = true, Name = $"autoplay {w + 1}" };
+            var worker = w;
+            threads[w] = new Thread(() => Work(worker), WorkerStackBytes) { IsBackground = true, Name = $"autoplay {w + 1}" };
             threads[w].Start();
         }
         foreach (var t in threads) t.Join();
-        return new BalanceBatch([.. runs.OfType<BalanceRun>()], [.. faults.Order(StringComparer.Ordinal)]) { GameSeconds = seconds };
+        return new BalanceBatch([.. runs.OfType<BalanceRun>()], [.. faults.Order(StringComparer.Ordinal)]) { GameSeconds = seconds, WorkersDone = done };
     }
 }
