@@ -81,8 +81,9 @@ public sealed class FightWorth
         var heroPoints = 0f;
         var gold = 0f;
         var armedAny = false;
-        foreach (var stop in route)
+        for (var r = 0; r < route.Count; r++)
         {
+            var stop = route[r];
             switch (stop.Type)
             {
                 case ItemType.Soldier:

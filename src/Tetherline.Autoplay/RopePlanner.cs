@@ -47,8 +47,9 @@ public static class RopePlanner
         var value = 0f;
         var walkers = 0;
         var armed = false;
-        foreach (var stop in route)
+        for (var i = 0; i < route.Count; i++)
         {
+            var stop = route[i];
             switch (stop.Type)
             {
                 case ItemType.Soldier:
@@ -95,12 +96,14 @@ public static class RopePlanner
         // reach by leaving a soldier out), so it is also run from each item alone. Walls are judged on the finished
         // route (a route round both items of a wall may only be clear once complete); greedy insertion that keeps
         // every step clear is the fallback.
-        var best = Insert(start, exit, items, budget, -1, stepsClear: true, worth);
+        // The planner tries thousands of routes: the tip's way is drawn into the same two lists each time.
+        var scratch = (Centres: new List<Vector2>(), Points: new List<Vector2>());
+        var best = Insert(start, exit, items, budget, -1, stepsClear: true, worth, scratch);
         var bestValue = worth(best);
         for (var seed = -1; seed < items.Count; seed++)
         {
-            var route = Insert(start, exit, items, budget, seed, stepsClear: false, worth);
-            if (!PathClear(start, route, exit, items)) continue;
+            var route = Insert(start, exit, items, budget, seed, stepsClear: false, worth, scratch);
+            if (!PathClear(start, route, exit, items, scratch)) continue;
             var value = worth(route);
             if (value > bestValue + 1e-3f || (value > bestValue - 1e-3f && Length(start, route, exit) < Length(start, best, exit) - 1e-3f))
             {
@@ -108,7 +111,7 @@ public static class RopePlanner
                 bestValue = value;
             }
         }
-        var sweep = Sweep(start, exit, items, budget, worth);
+        var sweep = Sweep(start, exit, items, budget, worth, scratch);
         if (worth(sweep) > bestValue + 1e-3f) best = sweep;
         return best;
     }
@@ -118,14 +121,15 @@ public static class RopePlanner
     /// close to pass between: all items in order of x, the one worth least per unit of rope dropped until the route
     /// fits the budget and the tip's way is clear.
     /// </summary>
-    private static List<Stop> Sweep(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth)
+    private static List<Stop> Sweep(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth,
+        (List<Vector2> Centres, List<Vector2> Points) scratch)
     {
         var route = new List<Stop>(items);
         route.Sort((a, b) => a.At.X.CompareTo(b.At.X));
         var trial = new List<Stop>();
         while (route.Count > 0)
         {
-            if (Length(start, route, exit) <= budget && EveryStopTouched(start, route, exit) && PathClear(start, route, exit, items))
+            if (Length(start, route, exit) <= budget && EveryStopTouched(start, route, exit) && PathClear(start, route, exit, items, scratch))
                 return route;
             var drop = 0;
             var dropScore = float.MaxValue;
@@ -150,7 +154,7 @@ public static class RopePlanner
     }
 
     private static List<Stop> Insert(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, int seed, bool stepsClear,
-        Func<IReadOnlyList<Stop>, float> worth)
+        Func<IReadOnlyList<Stop>, float> worth, (List<Vector2> Centres, List<Vector2> Points) scratch)
     {
         var route = new List<Stop>();
         var used = new bool[items.Count];
@@ -180,7 +184,7 @@ public static class RopePlanner
                     if (l > budget || !EveryStopTouched(start, trial, exit)) continue;
                     var gain = worth(trial) - value;
                     if (gain <= 0f) continue;
-                    if (stepsClear && !PathClear(start, trial, exit, items)) continue;
+                    if (stepsClear && !PathClear(start, trial, exit, items, scratch)) continue;
                     var ratio = gain / MathF.Max(l - length, 0.05f);
                     if (ratio > bestRatio)
                     {
@@ -200,11 +204,18 @@ public static class RopePlanner
     /// Whether the tip, led through <see cref="Waypoints"/>, never has to squeeze between two items of
     /// <paramref name="board"/> set closer than <see cref="WallGap"/>: the pair is a wall it cannot pass.
     /// </summary>
-    public static bool PathClear(Vector2 start, IReadOnlyList<Stop> route, Vector2 exit, IReadOnlyList<Stop> board)
+    public static bool PathClear(Vector2 start, IReadOnlyList<Stop> route, Vector2 exit, IReadOnlyList<Stop> board) =>
+        PathClear(start, route, exit, board, (new List<Vector2>(route.Count), new List<Vector2>()));
+
+    private static bool PathClear(Vector2 start, IReadOnlyList<Stop> route, Vector2 exit, IReadOnlyList<Stop> board,
+        (List<Vector2> Centres, List<Vector2> Points) scratch)
     {
-        var centres = new List<Vector2>(route.Count);
-        foreach (var stop in route) centres.Add(stop.At);
-        var points = Waypoints(start, centres, exit);
+        var centres = scratch.Centres;
+        centres.Clear();
+        for (var i = 0; i < route.Count; i++) centres.Add(route[i].At);
+        var points = scratch.Points;
+        points.Clear();
+        AddWaypoints(points, start, centres, exit);
         for (var i = 0; i < board.Count; i++)
             for (var j = i + 1; j < board.Count; j++)
             {
@@ -212,8 +223,9 @@ public static class RopePlanner
                 var b = board[j].At;
                 if (Vector2.Distance(a, b) >= WallGap) continue;
                 var previous = start;
-                foreach (var p in points)
+                for (var k = 0; k < points.Count; k++)
                 {
+                    var p = points[k];
                     if (Crosses(previous, p, a, b)) return false;
                     previous = p;
                 }
@@ -251,6 +263,13 @@ public static class RopePlanner
     public static List<Vector2> Waypoints(Vector2 start, IReadOnlyList<Vector2> route, Vector2 exit)
     {
         var points = new List<Vector2>();
+        AddWaypoints(points, start, route, exit);
+        return points;
+    }
+
+    /// <summary><see cref="Waypoints"/> into <paramref name="points"/> (empty).</summary>
+    private static void AddWaypoints(List<Vector2> points, Vector2 start, IReadOnlyList<Vector2> route, Vector2 exit)
+    {
         var previous = start;
         for (var i = 0; i < route.Count; i++)
         {
@@ -269,7 +288,6 @@ public static class RopePlanner
             previous = c;
         }
         points.Add(exit);
-        return points;
     }
 
     /// <summary>The signed angle (radians, counterclockwise positive) the way turns by at <paramref name="at"/>.</summary>

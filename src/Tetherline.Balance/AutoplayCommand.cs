@@ -45,6 +45,7 @@ internal static class AutoplayCommand
             return BalanceOptions.FailedExitCode;
         }
 
+        var costs = new RunCosts();
         var clock = Stopwatch.StartNew();
         BalanceBatch batch = null!;
         var done = 0;
@@ -100,6 +101,7 @@ internal static class AutoplayCommand
         Console.Out.Write(BalanceReport.Markdown(runs));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"\n{runs.Count} games in {clock.Elapsed.TotalSeconds:0.0} s on {workers} workers; report: {markdown} (chart {Path.Combine(folder, BalanceReport.ChartFileName)})"));
+        Console.Out.WriteLine(costs.Line(batch, clock.Elapsed.TotalSeconds));
         return batch.Faults.Count == 0 ? 0 : BalanceOptions.FailedExitCode;
     }
 

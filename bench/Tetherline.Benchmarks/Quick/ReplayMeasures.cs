@@ -26,7 +26,7 @@ internal static class ReplayMeasures
             yield return HeadlessReplay(dir);
             progress("bytes per recorded frame");
             yield return RecordingBytes(dir);
-            progress("autoplay 20 levels x 4 seeds x 2 strategies, all cores and one");
+            progress($"autoplay 20 levels x {AutoplaySeeds} seeds x 2 strategies, all cores and one");
             foreach (var row in AutoplayScaling(dir)) yield return row;
         }
         finally
@@ -86,7 +86,8 @@ internal static class ReplayMeasures
     /// <summary>
     /// The balance tool's autoplay over all 20 levels, as a developer runs it: on every core, then on one. The
     /// machine's load (the one-minute average before each run) is printed beside the figure, since other work on the
-    /// cores takes from the speed-up.
+    /// cores takes from the speed-up; so is the processor time of each run, which other work does not inflate: its
+    /// ratio is how much more work a game costs when all the cores play at once (memory traffic, collections).
     /// </summary>
     private static IEnumerable<QuickRow> AutoplayScaling(string dir)
     {
@@ -94,13 +95,27 @@ internal static class ReplayMeasures
         var all = Autoplay(dir, null);
         var loadBetween = LoadAverage();
         var one = Autoplay(dir, 1);
+        var loadAfter = LoadAverage();
         var cores = Environment.ProcessorCount;
-        yield return new QuickRow($"autoplay {AutoplayGames} games of levels 1-20 on {cores} cores (speed-up)", "the same on one core", one / all, 1, "x",
+        var measure = $"autoplay {AutoplayGames} games of levels 1-20 on {cores} cores (speed-up)";
+        if ((all.Fault ?? one.Fault) is { } fault)
+        {
+            yield return QuickRow.Failed(measure, "the same on one core", fault);
+            yield break;
+        }
+        yield return new QuickRow(measure, "the same on one core", one.Wall / all.Wall, 1, "x",
             cores * 2.0 / 3.0, AtLeast: true, GoalOnValue: true,
-            Note: $"{all:0.0} s against {one:0.0} s wall time; load {loadBefore} before, {loadBetween} between; goal: two thirds of the cores' worth");
+            Note: string.Create(CultureInfo.InvariantCulture,
+                $"{all.Wall:0.0} s against {one.Wall:0.0} s wall time; load {loadBefore} before, {loadBetween} between, {loadAfter} after; ") +
+                string.Create(CultureInfo.InvariantCulture,
+                $"processor time {all.Processor:0.0} s against {one.Processor:0.0} s ({all.Processor / one.Processor:0.00}x the work); ") +
+                string.Create(CultureInfo.InvariantCulture, $"longest game {all.Longest:0.00} s on all cores; goal: two thirds of the cores' worth"));
     }
 
-    private const int AutoplayGames = 20 * 4 * 2;
+    /// <summary>Seeds 1-8 of both strategies the report plays by default: enough games that the longest is not the figure.</summary>
+    private const int AutoplaySeeds = 8;
+
+    private const int AutoplayGames = 20 * AutoplaySeeds * 2;
 
     /// <summary>The one-minute load average, where the system tells it.</summary>
     private static string LoadAverage()
@@ -119,11 +134,14 @@ internal static class ReplayMeasures
         }
     }
 
-    private static double Autoplay(string dir, int? jobs)
+    /// <summary>One run of the balance tool: its wall time, and the processor time and longest game from its costs line.</summary>
+    private readonly record struct AutoplayRun(double Wall, double Processor, double Longest, string? Fault);
+
+    private static AutoplayRun Autoplay(string dir, int? jobs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(AutoplayCommand.EntryFile);
-        foreach (var a in (string[])["--autoplay", "--levels", "1-20", "--seeds", "1-4", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
+        foreach (var a in (string[])["--autoplay", "--levels", "1-20", "--seeds", $"1-{AutoplaySeeds}", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
             start.ArgumentList.Add(a);
         if (jobs is { } n)
         {
@@ -132,9 +150,22 @@ internal static class ReplayMeasures
         }
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        return clock.Elapsed.TotalSeconds;
+        var wall = clock.Elapsed.TotalSeconds;
+        if (process.ExitCode != 0)
+            return new AutoplayRun(wall, double.NaN, double.NaN, $"the balance tool exited with {process.ExitCode}: {errors.Result.Trim().ReplaceLineEndings(" ")}");
+        return new AutoplayRun(wall, Seconds(output, "processor time "), Seconds(output, "longest "), null);
+    }
+
+    /// <summary>The seconds after <paramref name="label"/> in the tool's output (NaN when it is not there).</summary>
+    private static double Seconds(string output, string label)
+    {
+        var at = output.LastIndexOf(label, StringComparison.Ordinal);
+        if (at < 0) return double.NaN;
+        var from = at + label.Length;
+        var to = output.IndexOf(' ', from);
+        return to > from && double.TryParse(output.AsSpan(from, to - from), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : double.NaN;
     }
 }

@@ -64,21 +64,22 @@ public sealed class ControlBindings
 
     public bool Pressed(InputState input, PlayAction action)
     {
+        // Indexed, not foreach: the lists are read every frame, and an enumerator through the interface is an allocation.
         var b = this[action];
-        foreach (var k in b.Keys)
-            if (input.GetKeyDown(k)) return true;
-        foreach (var p in b.Buttons)
-            if (input.GetPadButtonDown(p)) return true;
+        for (var i = 0; i < b.Keys.Count; i++)
+            if (input.GetKeyDown(b.Keys[i])) return true;
+        for (var i = 0; i < b.Buttons.Count; i++)
+            if (input.GetPadButtonDown(b.Buttons[i])) return true;
         return false;
     }
 
     public bool Held(InputState input, PlayAction action)
     {
         var b = this[action];
-        foreach (var k in b.Keys)
-            if (input.GetKey(k)) return true;
-        foreach (var p in b.Buttons)
-            if (input.GetPadButton(p)) return true;
+        for (var i = 0; i < b.Keys.Count; i++)
+            if (input.GetKey(b.Keys[i])) return true;
+        for (var i = 0; i < b.Buttons.Count; i++)
+            if (input.GetPadButton(b.Buttons[i])) return true;
         return false;
     }
 

@@ -27,6 +27,7 @@ public sealed class FightLineup : Component
     public UIText? countText;
 
     private readonly List<Item> board = new();
+    private int shownCount = -1;
 
     protected override void Update()
     {
@@ -40,8 +41,12 @@ public sealed class FightLineup : Component
             if (inFight) count++;
             item.ShowFightPreview(shown ? inFight : null);
         }
-        if (countText is not null)
+        // The text is made only when the count changes: this runs every frame of the store phase.
+        if (countText is not null && count != shownCount)
+        {
             countText.Text = count.ToString(CultureInfo.InvariantCulture) + " in the fight";
+            shownCount = count;
+        }
     }
 
     protected override void OnDisable()

@@ -28,5 +28,10 @@ public class BalanceRunnerTests
         Assert.Equal([1, 3], batch.Runs.Select(r => r.Seed));
         var fault = Assert.Single(batch.Faults);
         Assert.StartsWith("1 2 no-such-plan: ArgumentException", fault, StringComparison.Ordinal);
+        // Every game has its time, the failed one too, in the order asked; every worker says when it ran dry.
+        Assert.Equal(3, batch.GameSeconds.Count);
+        Assert.True(batch.GameSeconds[0] > 0 && batch.GameSeconds[2] > 0);
+        Assert.Equal(2, batch.WorkersDone.Count);
+        Assert.True(batch.WorkersDone.Sum() >= batch.GameSeconds.Sum(), "a worker's games lie within its time");
     }
 }
