@@ -17,6 +17,12 @@ public sealed class GameObject
     /// <summary>Counts changes to <see cref="Components"/> (added, removed, destroyed), for the lookup memo.</summary>
     private int componentsVersion;
 
+    /// <summary>
+    /// Whether the transform has a parent, kept here so that a memoised lookup on a root object reads this object
+    /// alone (searches ask it of many units a frame).
+    /// </summary>
+    internal bool HasParent;
+
     internal void ComponentsChanged() => componentsVersion++;
 
     /// <summary>Makes a template (an object outside any scene).</summary>
@@ -122,7 +128,7 @@ public sealed class GameObject
         // Looked up again only when this object's components changed or, for a search that went on to the
         // parents, when it has a parent (whose components may change unseen).
         var type = typeof(T);
-        if (parentLookups.Find(type, componentsVersion, Transform.Parent is null, out var known)) return Unsafe.As<T>(known);
+        if (parentLookups.Find(type, componentsVersion, !HasParent, out var known)) return Unsafe.As<T>(known);
         var own = GetComponent<T>();
         if (own is not null)
         {

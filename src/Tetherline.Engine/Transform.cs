@@ -98,6 +98,7 @@ public sealed class Transform
         var worldRot = EulerZ;
         Parent?.children.Remove(this);
         Parent = newParent;
+        GameObject.HasParent = newParent is not null;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {

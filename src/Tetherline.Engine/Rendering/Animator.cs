@@ -6,10 +6,11 @@ namespace Tetherline.Engine.Rendering;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, int> ints = new();
-    private readonly Dictionary<string, float> floats = new();
-    private readonly Dictionary<string, bool> bools = new();
-    private readonly HashSet<string> triggers = new();
+    // A few parameters each, read and written by every unit every frame: small arrays, not hash tables.
+    private NamedValues<int> ints;
+    private NamedValues<float> floats;
+    private NamedValues<bool> bools;
+    private NamedValues<bool> triggers;
 
     /// <summary>The state shown now.</summary>
     public string State = "Idle";
@@ -23,16 +24,16 @@ public sealed class Animator : Component
     /// <summary>Raised when a trigger fires, with its name; scene logic turns triggers into states.</summary>
     public event Action<string>? TriggerFired;
 
-    public void SetInteger(string name, int value) => ints[name] = value;
+    public void SetInteger(string name, int value) => ints.Set(name, value);
     public int GetInteger(string name) => ints.GetValueOrDefault(name);
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => floats.Set(name, value);
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value) => bools.Set(name, value);
     public bool GetBool(string name) => bools.GetValueOrDefault(name);
 
     public void SetTrigger(string name)
     {
-        triggers.Add(name);
+        triggers.Set(name, true);
         TriggerFired?.Invoke(name);
     }
 
