@@ -135,6 +135,9 @@ public sealed class FightField
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The fight's scene (for the phase timings).</summary>
+    internal Scene Scene => scene;
+
     public int Units { get; }
 
     /// <summary>One whole frame of the fight: physics step, the game's updates and routines, tweens.</summary>

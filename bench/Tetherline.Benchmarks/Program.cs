@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == QuickRun.ReplayFlag) return QuickRun.Run(replayOnly: true);
         if (args.Length > 0 && args[0] == QuickRun.FightFlag) return QuickRun.Run(fightOnly: true);
         if (args.Length > 0 && args[0] == QuickRun.ReleaseFlag) return QuickRun.RunRelease();
+        if (args.Length > 0 && args[0] == FightLoop.Flag) return FightLoop.Run(args[1..]);
         if (args.Length > 0 && args[0] == WindowChild.Flag) return WindowChild.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
