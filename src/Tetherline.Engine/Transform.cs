@@ -149,9 +149,16 @@ public sealed class Transform
 
     private void Touch()
     {
+        // The thread's count only tells that something moved: once per change, not once per transform below.
         globalVersion++;
+        TouchTree();
+    }
+
+    private void TouchTree()
+    {
         Version++;
         PhysicsLink?.Moved();
-        foreach (var child in children) child.Touch();
+        var list = children;
+        for (var i = 0; i < list.Count; i++) list[i].TouchTree();
     }
 }
