@@ -18,8 +18,8 @@ public sealed class GameObject
     private int componentsVersion;
 
     /// <summary>
-    /// Whether the transform has a parent, kept here so that a memoised lookup on a root object reads this object
-    /// alone (searches ask it of many units a frame).
+    /// Whether the transform has a parent, kept here so that a memoised lookup or an activity check on a root object
+    /// reads this object alone (searches and routines ask it of many units a frame).
     /// </summary>
     internal bool HasParent;
 
@@ -57,7 +57,7 @@ public sealed class GameObject
 
     /// <summary>Active itself and under active parents, and not destroyed.</summary>
     public bool ActiveInHierarchy =>
-        !IsDestroyed && activeSelf && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+        !IsDestroyed && activeSelf && (!HasParent || Transform.Parent!.GameObject.ActiveInHierarchy);
 
     public bool CompareTag(string tag) => Tag == tag;
 
