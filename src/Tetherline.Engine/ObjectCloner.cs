@@ -12,7 +12,9 @@ namespace Tetherline.Engine;
 /// The reflection here is safe for trimming and native compilation: <see cref="Component"/> carries the
 /// <see cref="DynamicallyAccessedMembersAttribute"/> that keeps every component's constructor and fields, and a list is
 /// copied into the list the new component's own field already holds (every list a component holds is made by its
-/// field's initialiser), so no list or array type has to be made from its <see cref="Type"/> alone.
+/// field's initialiser), so no list or array type has to be made from its <see cref="Type"/> alone. Each field is
+/// copied the way <see cref="ClonedField.For"/> chose for it once per component type, the common value types without
+/// a box (a unit's copy used to make two boxes for each of its numbers, flags, colours and vectors).
 /// </summary>
 internal static class ObjectCloner
 {
@@ -59,12 +61,11 @@ internal static class ObjectCloner
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var f in ComponentTraits.Of(from.GetType()).ClonedFields)
-            f.SetValue(to, MapValue(f.GetValue(from), map, f.GetValue(to)));
+        foreach (var f in ComponentTraits.Of(from.GetType()).ClonedFields) f.Copy(from, to, map);
     }
 
     /// <param name="fresh">What the copy's field holds before the copy (its initialiser's value), or null.</param>
-    private static object? MapValue(object? value, Dictionary<object, object> map, object? fresh = null)
+    internal static object? MapValue(object? value, Dictionary<object, object> map, object? fresh = null)
     {
         switch (value)
         {
