@@ -20,13 +20,23 @@ internal static class ObjectCloner
 {
     public static GameObject Clone(GameObject source, Scene scene, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CloneTree(source, scene, map);
-        if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
-        else root.Transform.LocalPosition = source.Transform.Position;
-        foreach (var (from, to) in map)
-            if (from is Component fc) CopyFields(fc, (Component)to, map);
-        return root;
+        // A copy made while another is under way (none is today) takes a map of its own.
+        var map = scene.SpareCloneMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        scene.SpareCloneMap = null;
+        try
+        {
+            var root = CloneTree(source, scene, map);
+            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+            else root.Transform.LocalPosition = source.Transform.Position;
+            foreach (var (from, to) in map)
+                if (from is Component fc) CopyFields(fc, (Component)to, map);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            scene.SpareCloneMap = map;
+        }
     }
 
     private static GameObject CloneTree(GameObject source, Scene scene, Dictionary<object, object> map)
@@ -39,16 +49,21 @@ internal static class ObjectCloner
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalScale = source.Transform.LocalScale;
         copy.Transform.LocalEulerZ = source.Transform.LocalEulerZ;
-        foreach (var c in source.Components)
+        // By index: a foreach over the read-only lists would box their enumerators.
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
             cc.CopyEnabledFrom(c);
             copy.AddComponent(cc);
             map[c] = cc;
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GameObject.IsDestroyed) continue;
             var childCopy = CloneTree(child.GameObject, scene, map);
             childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);

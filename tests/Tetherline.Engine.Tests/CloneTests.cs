@@ -227,4 +227,24 @@ public class CloneTests
         Assert.Equal((Color.White, Vector2.One), (c.flash, c.wobble));
         Assert.Equal(-7, d.notches);
     }
+
+    [Fact]
+    public void Instantiate_OneCopyAfterAnother_MapsOnlyInsideItsOwnTree()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var flag = scene.CreateObject("flag");
+        var pole = flag.CreateChild("pole", Vector3.Zero);
+        var source = scene.CreateObject("scout");
+        var w = source.AddComponent<Walker>();
+        (w.home, w.hand) = (flag, pole.Transform);
+
+        var flagCopy = scene.Instantiate(flag);
+        var first = scene.Instantiate(source).GetComponent<Walker>()!;
+        var second = scene.Instantiate(source).GetComponent<Walker>()!;
+
+        // The flag copied before is not the scout's flag: both scouts still point at the original.
+        Assert.NotSame(flagCopy, first.home);
+        Assert.Equal([(flag, pole.Transform), (flag, pole.Transform)], [(first.home, first.hand), (second.home, second.hand)]);
+    }
 }
