@@ -86,11 +86,13 @@ public static class RopePlanner
     /// and place that buy the most value per unit of extra rope. A route is kept only where the tip can be led along
     /// it: two items set close together are a wall the plan goes round rather than through.
     /// </summary>
-    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget) =>
-        Plan(start, exit, items, budget, Value);
+    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, RouteScratch? scratch = null) =>
+        Plan(start, exit, items, budget, Value, scratch);
 
     /// <summary>The most valuable route within <paramref name="budget"/> by <paramref name="value"/>'s measure (see the other overload).</summary>
-    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth)
+    /// <param name="room">Lists to plan in, kept by the caller from plan to plan; new ones when null.</param>
+    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth,
+        RouteScratch? room = null)
     {
         // Greedy insertion alone never gives up a cheap item for a better one further away (a gun the rope can only
         // reach by leaving a soldier out), so it is also run from each item alone. Walls are judged on the finished
@@ -98,13 +100,14 @@ public static class RopePlanner
         // every step clear is the fallback.
         // The planner tries thousands of routes: the tip's way is drawn into the same two lists each time, every
         // route tried is built in the same trial list, and each seed's route goes into the list the best one is not in.
-        var scratch = (Centres: new List<Vector2>(), Points: new List<Vector2>());
-        var trial = new List<Stop>();
-        var used = new bool[items.Count];
+        room ??= new RouteScratch();
+        var scratch = (room.Centres, room.Points);
+        var trial = room.Trial;
+        var used = room.Used(items.Count);
         var best = new List<Stop>();
         Insert(start, exit, items, budget, -1, stepsClear: true, worth, scratch, best, trial, used);
         var bestValue = worth(best);
-        var route = new List<Stop>();
+        var route = room.Spare;
         for (var seed = -1; seed < items.Count; seed++)
         {
             Insert(start, exit, items, budget, seed, stepsClear: false, worth, scratch, route, trial, used);
@@ -116,6 +119,8 @@ public static class RopePlanner
                 bestValue = value;
             }
         }
+        // The list not returned is the next plan's to fill.
+        room.Spare = route;
         var sweep = Sweep(start, exit, items, budget, worth, scratch, trial);
         if (worth(sweep) > bestValue + 1e-3f) best = sweep;
         return best;
