@@ -82,7 +82,7 @@ public sealed partial class LevelPlayer
     {
         var key = Key(board);
         if (boardValues.TryGetValue(key, out var known)) return known;
-        var value = Worth.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget, Worth.Value));
+        var value = Worth.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget, Worth.Value, routeScratch));
         boardValues[key] = value;
         return value;
     }

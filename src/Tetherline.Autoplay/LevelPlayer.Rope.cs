@@ -13,6 +13,9 @@ public sealed partial class LevelPlayer
 
     private const int RopeAttempts = 4;
 
+    /// <summary>The planner's lists, reused by every plan this player makes.</summary>
+    private readonly RouteScratch routeScratch = new();
+
     /// <summary>The items of the route laid last, in rope order.</summary>
     public List<Stop> LastRoute { get; } = new();
 
@@ -29,8 +32,8 @@ public sealed partial class LevelPlayer
         var budget = PlanBudget();
         for (var attempt = 0; attempt < RopeAttempts; attempt++, budget -= 0.35f)
             routes.Add(!strategy.RopeItems ? new List<Stop>()
-                : strategy.Buy == BuyPolicy.Search ? RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget, Worth.Value)
-                : RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget));
+                : strategy.Buy == BuyPolicy.Search ? RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget, Worth.Value, routeScratch)
+                : RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget, routeScratch));
         if (strategy.RopeItems)
         {
             var soldiers = board.FindAll(s => s.Type is ItemType.Soldier or ItemType.Boss);

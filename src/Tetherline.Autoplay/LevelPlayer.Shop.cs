@@ -92,7 +92,7 @@ public sealed partial class LevelPlayer
     {
         var board = Stops(BoardItems());
         var budget = PlanBudget();
-        var now = RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget));
+        var now = RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, board, budget, routeScratch));
         ItemView? bestItem = null;
         Vector2 bestTarget = default;
         var bestScore = 0f;
@@ -120,7 +120,7 @@ public sealed partial class LevelPlayer
                 var upgraded = new List<Stop>(board);
                 var i = upgraded.FindIndex(s => s.At == other.SlotPosition);
                 upgraded[i] = upgraded[i] with { Level = upgraded[i].Level + 1 };
-                var gain = RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, upgraded, budget)) - now;
+                var gain = RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, upgraded, budget, routeScratch)) - now;
                 ConsiderBuy(offer, other.SlotPosition, gain);
             }
         }
@@ -174,7 +174,7 @@ public sealed partial class LevelPlayer
     private float PlannedValue(List<Stop> board, Stop extra, float budget)
     {
         var all = new List<Stop>(board) { extra };
-        return RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, all, budget));
+        return RopePlanner.Value(RopePlanner.Plan(ropeData.Start, ropeData.Exit, all, budget, routeScratch));
     }
 
     private static List<Stop> Stops(List<ItemView> items)

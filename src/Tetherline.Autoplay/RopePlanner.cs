@@ -86,32 +86,42 @@ public static class RopePlanner
     /// and place that buy the most value per unit of extra rope. A route is kept only where the tip can be led along
     /// it: two items set close together are a wall the plan goes round rather than through.
     /// </summary>
-    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget) =>
-        Plan(start, exit, items, budget, Value);
+    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, RouteScratch? scratch = null) =>
+        Plan(start, exit, items, budget, Value, scratch);
 
     /// <summary>The most valuable route within <paramref name="budget"/> by <paramref name="value"/>'s measure (see the other overload).</summary>
-    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth)
+    /// <param name="room">Lists to plan in, kept by the caller from plan to plan; new ones when null.</param>
+    public static List<Stop> Plan(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth,
+        RouteScratch? room = null)
     {
         // Greedy insertion alone never gives up a cheap item for a better one further away (a gun the rope can only
         // reach by leaving a soldier out), so it is also run from each item alone. Walls are judged on the finished
         // route (a route round both items of a wall may only be clear once complete); greedy insertion that keeps
         // every step clear is the fallback.
-        // The planner tries thousands of routes: the tip's way is drawn into the same two lists each time.
-        var scratch = (Centres: new List<Vector2>(), Points: new List<Vector2>());
-        var best = Insert(start, exit, items, budget, -1, stepsClear: true, worth, scratch);
+        // The planner tries thousands of routes: the tip's way is drawn into the same two lists each time, every
+        // route tried is built in the same trial list, and each seed's route goes into the list the best one is not in.
+        room ??= new RouteScratch();
+        var scratch = (room.Centres, room.Points);
+        var trial = room.Trial;
+        var used = room.Used(items.Count);
+        var best = new List<Stop>();
+        Insert(start, exit, items, budget, -1, stepsClear: true, worth, scratch, best, trial, used);
         var bestValue = worth(best);
+        var route = room.Spare;
         for (var seed = -1; seed < items.Count; seed++)
         {
-            var route = Insert(start, exit, items, budget, seed, stepsClear: false, worth, scratch);
+            Insert(start, exit, items, budget, seed, stepsClear: false, worth, scratch, route, trial, used);
             if (!PathClear(start, route, exit, items, scratch)) continue;
             var value = worth(route);
             if (value > bestValue + 1e-3f || (value > bestValue - 1e-3f && Length(start, route, exit) < Length(start, best, exit) - 1e-3f))
             {
-                best = route;
+                (best, route) = (route, best);
                 bestValue = value;
             }
         }
-        var sweep = Sweep(start, exit, items, budget, worth, scratch);
+        // The list not returned is the next plan's to fill.
+        room.Spare = route;
+        var sweep = Sweep(start, exit, items, budget, worth, scratch, trial);
         if (worth(sweep) > bestValue + 1e-3f) best = sweep;
         return best;
     }
@@ -122,11 +132,10 @@ public static class RopePlanner
     /// fits the budget and the tip's way is clear.
     /// </summary>
     private static List<Stop> Sweep(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, Func<IReadOnlyList<Stop>, float> worth,
-        (List<Vector2> Centres, List<Vector2> Points) scratch)
+        (List<Vector2> Centres, List<Vector2> Points) scratch, List<Stop> trial)
     {
         var route = new List<Stop>(items);
         route.Sort((a, b) => a.At.X.CompareTo(b.At.X));
-        var trial = new List<Stop>();
         while (route.Count > 0)
         {
             if (Length(start, route, exit) <= budget && EveryStopTouched(start, route, exit) && PathClear(start, route, exit, items, scratch))
@@ -153,18 +162,26 @@ public static class RopePlanner
         return route;
     }
 
-    private static List<Stop> Insert(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, int seed, bool stepsClear,
-        Func<IReadOnlyList<Stop>, float> worth, (List<Vector2> Centres, List<Vector2> Points) scratch)
+    /// <summary>
+    /// One greedy route into <paramref name="route"/> (emptied first), from the item <paramref name="seed"/> alone or
+    /// from nothing (-1); <paramref name="trial"/> and <paramref name="used"/> (one flag per item) are its scratch.
+    /// </summary>
+    private static void Insert(Vector2 start, Vector2 exit, IReadOnlyList<Stop> items, float budget, int seed, bool stepsClear,
+        Func<IReadOnlyList<Stop>, float> worth, (List<Vector2> Centres, List<Vector2> Points) scratch, List<Stop> route, List<Stop> trial,
+        bool[] used)
     {
-        var route = new List<Stop>();
-        var used = new bool[items.Count];
+        route.Clear();
+        Array.Clear(used);
         if (seed >= 0)
         {
             route.Add(items[seed]);
             used[seed] = true;
-            if (Length(start, route, exit) > budget || !EveryStopTouched(start, route, exit)) return new List<Stop>();
+            if (Length(start, route, exit) > budget || !EveryStopTouched(start, route, exit))
+            {
+                route.Clear();
+                return;
+            }
         }
-        var trial = new List<Stop>();
         while (true)
         {
             var length = Length(start, route, exit);
@@ -194,7 +211,7 @@ public static class RopePlanner
                     }
                 }
             }
-            if (best < 0) return route;
+            if (best < 0) return;
             route.Insert(bestAt, items[best]);
             used[best] = true;
         }

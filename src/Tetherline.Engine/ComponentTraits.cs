@@ -14,7 +14,7 @@ internal sealed class ComponentTraits
 
     [DynamicallyAccessedMembers(Component.ReflectedMembers)]
     private readonly Type type;
-    private FieldInfo[]? clonedFields;
+    private ClonedField[]? clonedFields;
 
     private ComponentTraits([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
@@ -34,9 +34,9 @@ internal sealed class ComponentTraits
     /// <summary>
     /// The fields a copy takes over: the scene data (public fields and fields marked <see cref="SceneDataAttribute"/>,
     /// of the type and every component class it derives from), less those marked <see cref="RuntimeStateAttribute"/>
-    /// and the read-only ones. Found on the first copy of the type.
+    /// and the read-only ones, each with its way of copying. Found on the first copy of the type.
     /// </summary>
-    public FieldInfo[] ClonedFields => clonedFields ??= FindClonedFields(type);
+    public ClonedField[] ClonedFields => clonedFields ??= FindClonedFields(type);
 
     public static ComponentTraits Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
         Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, new ComponentTraits(type));
@@ -47,15 +47,15 @@ internal sealed class ComponentTraits
         return m is not null && m.DeclaringType != typeof(Component);
     }
 
-    private static FieldInfo[] FindClonedFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    private static ClonedField[] FindClonedFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<ClonedField>();
         for (var k = type; k != typeof(Component); k = BaseComponent(k))
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(RuntimeStateAttribute))) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SceneDataAttribute))) fields.Add(f);
+                if (f.IsPublic || f.IsDefined(typeof(SceneDataAttribute))) fields.Add(ClonedField.For(f));
             }
         }
         return fields.ToArray();

@@ -12,19 +12,31 @@ namespace Tetherline.Engine;
 /// The reflection here is safe for trimming and native compilation: <see cref="Component"/> carries the
 /// <see cref="DynamicallyAccessedMembersAttribute"/> that keeps every component's constructor and fields, and a list is
 /// copied into the list the new component's own field already holds (every list a component holds is made by its
-/// field's initialiser), so no list or array type has to be made from its <see cref="Type"/> alone.
+/// field's initialiser), so no list or array type has to be made from its <see cref="Type"/> alone. Each field is
+/// copied the way <see cref="ClonedField.For"/> chose for it once per component type, the common value types without
+/// a box (a unit's copy used to make two boxes for each of its numbers, flags, colours and vectors).
 /// </summary>
 internal static class ObjectCloner
 {
     public static GameObject Clone(GameObject source, Scene scene, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CloneTree(source, scene, map);
-        if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
-        else root.Transform.LocalPosition = source.Transform.Position;
-        foreach (var (from, to) in map)
-            if (from is Component fc) CopyFields(fc, (Component)to, map);
-        return root;
+        // A copy made while another is under way (none is today) takes a map of its own.
+        var map = scene.SpareCloneMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        scene.SpareCloneMap = null;
+        try
+        {
+            var root = CloneTree(source, scene, map);
+            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+            else root.Transform.LocalPosition = source.Transform.Position;
+            foreach (var (from, to) in map)
+                if (from is Component fc) CopyFields(fc, (Component)to, map);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            scene.SpareCloneMap = map;
+        }
     }
 
     private static GameObject CloneTree(GameObject source, Scene scene, Dictionary<object, object> map)
@@ -37,16 +49,21 @@ internal static class ObjectCloner
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalScale = source.Transform.LocalScale;
         copy.Transform.LocalEulerZ = source.Transform.LocalEulerZ;
-        foreach (var c in source.Components)
+        // By index: a foreach over the read-only lists would box their enumerators.
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
             cc.CopyEnabledFrom(c);
             copy.AddComponent(cc);
             map[c] = cc;
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GameObject.IsDestroyed) continue;
             var childCopy = CloneTree(child.GameObject, scene, map);
             childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
@@ -59,12 +76,11 @@ internal static class ObjectCloner
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var f in ComponentTraits.Of(from.GetType()).ClonedFields)
-            f.SetValue(to, MapValue(f.GetValue(from), map, f.GetValue(to)));
+        foreach (var f in ComponentTraits.Of(from.GetType()).ClonedFields) f.Copy(from, to, map);
     }
 
     /// <param name="fresh">What the copy's field holds before the copy (its initialiser's value), or null.</param>
-    private static object? MapValue(object? value, Dictionary<object, object> map, object? fresh = null)
+    internal static object? MapValue(object? value, Dictionary<object, object> map, object? fresh = null)
     {
         switch (value)
         {

@@ -34,6 +34,9 @@ public sealed class Scene
     /// <summary>The services the scene's builder registered (its controllers, say), found by type.</summary>
     public SceneServices Services { get; } = new();
 
+    /// <summary>The cloner's map from originals to copies, kept empty between copies so each copy reuses its room.</summary>
+    internal Dictionary<object, object>? SpareCloneMap { get; set; }
+
     /// <summary>The camera the scene is seen through; the first camera created registers itself here.</summary>
     public Camera? MainCamera { get; set; }
 

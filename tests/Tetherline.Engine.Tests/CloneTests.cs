@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tetherline.Engine.Physics;
+using Tetherline.Engine.Rendering;
 
 namespace Tetherline.Engine.Tests;
 
@@ -171,5 +173,78 @@ public class CloneTests
         Assert.Equal((4, false, 12f), (t.carried, t.busy, t.fuelUsed));
         Assert.Equal([outside, cab], t.load);
         Assert.Same(cab.Transform, t.target);
+    }
+
+    private enum Mood { Calm, Angry }
+
+    private readonly record struct Tint(byte Shade, Mood Mood);
+
+    private class Gauge : Component
+    {
+        public float scale = 1f;
+        public double total = 1;
+        public long ticks = 1;
+        public Vector3 offset = Vector3.One;
+        public RigidbodyType2D body = RigidbodyType2D.Dynamic;
+        public RigidbodyConstraints2D locks;
+        [SceneData] private TextAlign align = TextAlign.Left;
+        public TextAlign Align { get => align; set => align = value; }
+    }
+
+    private sealed class Dial : Gauge
+    {
+        public bool lit;
+        public int notches;
+        public Color face = Color.White;
+        public Vector2 needle;
+        public Mood mood;                                    // a value type of the game's own: copied through a box
+        public Tint tint;
+        [RuntimeState] public Color flash = Color.White;
+        [RuntimeState] public Vector2 wobble = Vector2.One;
+        public string label = "";
+    }
+
+    [Fact]
+    public void Instantiate_ValueFieldsOfEveryKind_AreCopiedAndTheSourceKeepsItsOwn()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var source = scene.CreateObject("dial");
+        var d = source.AddComponent<Dial>();
+        (d.scale, d.total, d.ticks, d.offset) = (2.5f, 1e12, long.MaxValue, new Vector3(1, 2, 3));
+        (d.body, d.locks, d.Align) = (RigidbodyType2D.Kinematic, RigidbodyConstraints2D.FreezeRotation, TextAlign.Right);
+        (d.lit, d.notches, d.face, d.needle) = (true, -7, new Color(0.1f, 0.2f, 0.3f, 0.4f), new Vector2(-1, 5));
+        (d.mood, d.tint, d.label) = (Mood.Angry, new Tint(9, Mood.Angry), "dial");
+        (d.flash, d.wobble) = (Color.Black, Vector2.Zero);
+
+        var c = scene.Instantiate(source).GetComponent<Dial>()!;
+        c.notches = 3;
+
+        Assert.Equal((2.5f, 1e12, long.MaxValue, new Vector3(1, 2, 3)), (c.scale, c.total, c.ticks, c.offset));
+        Assert.Equal((RigidbodyType2D.Kinematic, RigidbodyConstraints2D.FreezeRotation, TextAlign.Right), (c.body, c.locks, c.Align));
+        Assert.Equal((true, new Color(0.1f, 0.2f, 0.3f, 0.4f), new Vector2(-1, 5)), (c.lit, c.face, c.needle));
+        Assert.Equal((Mood.Angry, new Tint(9, Mood.Angry), "dial"), (c.mood, c.tint, c.label));
+        Assert.Equal((Color.White, Vector2.One), (c.flash, c.wobble));
+        Assert.Equal(-7, d.notches);
+    }
+
+    [Fact]
+    public void Instantiate_OneCopyAfterAnother_MapsOnlyInsideItsOwnTree()
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var flag = scene.CreateObject("flag");
+        var pole = flag.CreateChild("pole", Vector3.Zero);
+        var source = scene.CreateObject("scout");
+        var w = source.AddComponent<Walker>();
+        (w.home, w.hand) = (flag, pole.Transform);
+
+        var flagCopy = scene.Instantiate(flag);
+        var first = scene.Instantiate(source).GetComponent<Walker>()!;
+        var second = scene.Instantiate(source).GetComponent<Walker>()!;
+
+        // The flag copied before is not the scout's flag: both scouts still point at the original.
+        Assert.NotSame(flagCopy, first.home);
+        Assert.Equal([(flag, pole.Transform), (flag, pole.Transform)], [(first.home, first.hand), (second.home, second.hand)]);
     }
 }

@@ -109,6 +109,7 @@ internal static class ReplayMeasures
                 $"{all.Wall:0.0} s against {one.Wall:0.0} s wall time; load {loadBefore} before, {loadBetween} between, {loadAfter} after; ") +
                 string.Create(CultureInfo.InvariantCulture,
                 $"processor time {all.Processor:0.0} s against {one.Processor:0.0} s ({all.Processor / one.Processor:0.00}x the work); ") +
+                string.Create(CultureInfo.InvariantCulture, $"{all.MegabytesPerGame:0.0} MB allocated per game; ") +
                 string.Create(CultureInfo.InvariantCulture, $"longest game {all.Longest:0.00} s on all cores; goal: two thirds of the cores' worth"));
     }
 
@@ -134,8 +135,8 @@ internal static class ReplayMeasures
         }
     }
 
-    /// <summary>One run of the balance tool: its wall time, and the processor time and longest game from its costs line.</summary>
-    private readonly record struct AutoplayRun(double Wall, double Processor, double Longest, string? Fault);
+    /// <summary>One run of the balance tool: its wall time, and the processor time, longest game and bytes per game from its costs line.</summary>
+    private readonly record struct AutoplayRun(double Wall, double Processor, double Longest, double MegabytesPerGame, string? Fault);
 
     private static AutoplayRun Autoplay(string dir, int? jobs)
     {
@@ -155,8 +156,17 @@ internal static class ReplayMeasures
         process.WaitForExit();
         var wall = clock.Elapsed.TotalSeconds;
         if (process.ExitCode != 0)
-            return new AutoplayRun(wall, double.NaN, double.NaN, $"the balance tool exited with {process.ExitCode}: {errors.Result.Trim().ReplaceLineEndings(" ")}");
-        return new AutoplayRun(wall, Seconds(output, "processor time "), Seconds(output, "longest "), null);
+            return new AutoplayRun(wall, double.NaN, double.NaN, double.NaN, $"the balance tool exited with {process.ExitCode}: {errors.Result.Trim().ReplaceLineEndings(" ")}");
+        return new AutoplayRun(wall, Seconds(output, "processor time "), Seconds(output, "longest "), NumberBefore(output, " MB allocated per game"), null);
+    }
+
+    /// <summary>The number just before <paramref name="label"/> in the tool's output (NaN when it is not there).</summary>
+    private static double NumberBefore(string output, string label)
+    {
+        var at = output.LastIndexOf(label, StringComparison.Ordinal);
+        if (at <= 0) return double.NaN;
+        var from = output.LastIndexOf(' ', at - 1) + 1;
+        return double.TryParse(output.AsSpan(from, at - from), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : double.NaN;
     }
 
     /// <summary>The seconds after <paramref name="label"/> in the tool's output (NaN when it is not there).</summary>
