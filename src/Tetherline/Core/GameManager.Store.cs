@@ -16,12 +16,6 @@ public sealed partial class GameManager
     /// <summary>Draws per fill before the store gives up on filling every slot.</summary>
     public const int MaxDrawAttempts = StoreDraw.MaxAttempts;
 
-    /// <summary>At most this many items of one kind are offered per fill.</summary>
-    public const int MaxPerItemType = StoreDraw.MaxPerKind;
-
-    /// <summary>What a reroll costs more each time.</summary>
-    public const int RerollCostStep = StoreDraw.RerollCostStep;
-
     /// <summary>The surcharge on newly offered store items.</summary>
     public int AdditionalPrice => additionalPrice;
 

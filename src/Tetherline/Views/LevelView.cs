@@ -34,11 +34,8 @@ public readonly struct LevelView
     /// The view of the level <paramref name="scene"/> plays, or null where it plays none (another scene, or none).
     /// The scene's own controller is read, never one another engine of the process is running.
     /// </summary>
-    public static LevelView? Of(Scene? scene)
-    {
-        if (scene is null) return null;
-        return GameManager.Of(scene) is { } game ? new LevelView(scene, game) : null;
-    }
+    public static LevelView? Of(Scene? scene) =>
+        scene is not null && GameManager.Of(scene) is { } game ? new LevelView(scene, game) : null;
 
     /// <summary>The scene the level plays in.</summary>
     public Scene Scene { get; }
