@@ -26,7 +26,7 @@ internal static class ReplayMeasures
             yield return HeadlessReplay(dir);
             progress("bytes per recorded frame");
             yield return RecordingBytes(dir);
-            progress($"autoplay 20 levels x {AutoplaySeeds} seeds x 2 strategies, all cores and one");
+            progress($"autoplay, the full report of levels 1-{AutoplayLevels} ({AutoplayGames} games), on all cores and then on one (about 3 minutes)");
             foreach (var row in AutoplayScaling(dir)) yield return row;
         }
         finally
@@ -84,7 +84,10 @@ internal static class ReplayMeasures
     }
 
     /// <summary>
-    /// The balance tool's autoplay over all 20 levels, as a developer runs it: on every core, then on one. The
+    /// The balance tool's full report over all 20 levels, as a developer runs it (its own seeds and strategies): on
+    /// every core, then on one. Smaller batches understate the speed-up: for the first seconds every worker runs the
+    /// runtime's first, unoptimised code while one thread compiles the optimised code for all of them, which a
+    /// one-core run of minutes hardly notices (320 games: 8.7-9.4x; the full report: 11.9x in the same hour). The
     /// machine's load (the one-minute average before each run) is printed beside the figure, since other work on the
     /// cores takes from the speed-up; so is the processor time of each run, which other work does not inflate: its
     /// ratio is how much more work a game costs when all the cores play at once (memory traffic, collections).
@@ -97,7 +100,7 @@ internal static class ReplayMeasures
         var one = Autoplay(dir, 1);
         var loadAfter = LoadAverage();
         var cores = Environment.ProcessorCount;
-        var measure = $"autoplay {AutoplayGames} games of levels 1-20 on {cores} cores (speed-up)";
+        var measure = $"autoplay, the full report of levels 1-{AutoplayLevels} ({AutoplayGames} games) on {cores} cores (speed-up)";
         if ((all.Fault ?? one.Fault) is { } fault)
         {
             yield return QuickRow.Failed(measure, "the same on one core", fault);
@@ -113,10 +116,17 @@ internal static class ReplayMeasures
                 string.Create(CultureInfo.InvariantCulture, $"longest game {all.Longest:0.00} s on all cores; goal: two thirds of the cores' worth"));
     }
 
-    /// <summary>Seeds 1-8 of both strategies the report plays by default: enough games that the longest is not the figure.</summary>
-    private const int AutoplaySeeds = 8;
+    private const int AutoplayLevels = 20;
 
-    private const int AutoplayGames = 20 * AutoplaySeeds * 2;
+    /// <summary>The report's default seeds and strategies (see <see cref="BalanceOptions"/>) over every level.</summary>
+    private static int AutoplayGames
+    {
+        get
+        {
+            var defaults = BalanceOptions.Parse([]);
+            return AutoplayLevels * defaults.Seeds.Count * defaults.Strategies.Count;
+        }
+    }
 
     /// <summary>The one-minute load average, where the system tells it.</summary>
     private static string LoadAverage()
@@ -142,7 +152,7 @@ internal static class ReplayMeasures
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(AutoplayCommand.EntryFile);
-        foreach (var a in (string[])["--autoplay", "--levels", "1-20", "--seeds", $"1-{AutoplaySeeds}", "--strategy", "simple,skilled", "--out", Path.Combine(dir, "report")])
+        foreach (var a in (string[])["--autoplay", "--levels", $"1-{AutoplayLevels}", "--out", Path.Combine(dir, "report")])
             start.ArgumentList.Add(a);
         if (jobs is { } n)
         {
