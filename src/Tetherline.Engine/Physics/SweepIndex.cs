@@ -23,6 +23,7 @@ internal sealed class SweepIndex
         public float MaxY;
         public Collider2D Collider;
         public int Ticket;
+        public int Groups;
     }
 
     private readonly Entry[][] layers = new Entry[32][];
@@ -58,7 +59,7 @@ internal sealed class SweepIndex
         c.SweepLayer = -1;
     }
 
-    /// <summary>The collider's shape or body changed: its layer's boxes are taken again before the next look.</summary>
+    /// <summary>The collider's shape, body or groups changed: its layer's boxes are taken again before the next look.</summary>
     public void Touch(Collider2D c)
     {
         if (c.SweepLayer >= 0) dirty |= 1u << c.SweepLayer;
@@ -80,10 +81,11 @@ internal sealed class SweepIndex
     }
 
     /// <summary>
-    /// Whether any collider on a layer of <paramref name="layerMask"/> has a box that meets the given box and is
-    /// taken by <paramref name="accept"/>.
+    /// Whether any collider on a layer of <paramref name="layerMask"/> with a group of <paramref name="groupMask"/>
+    /// has a box that meets the given box and is taken by <paramref name="accept"/>. The groups and the box are read
+    /// from the entry, so a collider of another group is passed over without touching the collider itself.
     /// </summary>
-    public bool Any<TFilter>(float minX, float minY, float maxX, float maxY, int layerMask, ref TFilter accept)
+    public bool Any<TFilter>(float minX, float minY, float maxX, float maxY, int layerMask, int groupMask, ref TFilter accept)
         where TFilter : struct, IColliderFilter
     {
         var mask = unchecked((uint)layerMask);
@@ -104,7 +106,7 @@ internal sealed class SweepIndex
             for (var i = lo - 1; i >= 0 && list[i].MinX >= from; i--)
             {
                 ref var e = ref list[i];
-                if (e.MaxX < minX || e.MinY > maxY || e.MaxY < minY) continue;
+                if ((e.Groups & groupMask) == 0 || e.MaxX < minX || e.MinY > maxY || e.MaxY < minY) continue;
                 if (accept.Accept(e.Collider)) return true;
             }
         }
@@ -131,6 +133,7 @@ internal sealed class SweepIndex
             e.MinY = box.LowerBound.Y - skin;
             e.MaxX = box.UpperBound.X + skin;
             e.MaxY = box.UpperBound.Y + skin;
+            e.Groups = c.QueryGroups;
             wide = MathF.Max(wide, e.MaxX - e.MinX);
             // Insertion into the sorted run before it: little moves from one step to the next.
             var k = n - 1;
