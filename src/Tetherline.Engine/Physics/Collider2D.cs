@@ -38,7 +38,7 @@ public abstract class Collider2D : Component
         {
             if (queryGroups == value) return;
             queryGroups = value;
-            if (SweepLayer >= 0) GameObject.Scene?.Physics.TouchSweep(this);
+            if (SweepRun >= 0) GameObject.Scene?.Physics.Regroup(this);
         }
     }
 
@@ -53,7 +53,7 @@ public abstract class Collider2D : Component
     internal int AppliedLayer;
     internal bool Queued;
     internal int AttachedIndex = -1;
-    internal int SweepLayer = -1;
+    internal int SweepRun = -1;
     internal int SweepTicket;
     private Vector2 cachedOffset;
     private bool cachedTrigger;

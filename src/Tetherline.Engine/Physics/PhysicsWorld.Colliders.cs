@@ -84,8 +84,7 @@ public sealed partial class PhysicsWorld
         var f = c.Fixture!;
         f.CollisionCategories = CategoryOf(layer);
         f.CollidesWith = (Category)unchecked((int)layerRows[layer]);
-        if (c.SweepLayer != layer) sweep.Add(c, layer);
-        else sweep.Touch(c); // a new fixture, or the same one: its box is taken again
+        sweep.Place(c, layer); // a new fixture, or the same one: its box is taken again
     }
 
     private void TouchSweep(PhysicsBody h)
@@ -93,8 +92,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < h.Colliders.Count; i++) sweep.Touch(h.Colliders[i]);
     }
 
-    /// <summary>A collider's query groups changed: its layer's boxes are taken again before the next look.</summary>
-    internal void TouchSweep(Collider2D c) => sweep.Touch(c);
+    /// <summary>A collider's query groups changed: it moves to the run of boxes of its new groups.</summary>
+    internal void Regroup(Collider2D c) => sweep.Place(c, c.AppliedLayer);
 
     /// <summary>Follows re-parenting, moves relative to the body, field changes and layer changes of a collider.</summary>
     private void SyncCollider(Collider2D c)
