@@ -22,8 +22,14 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
 
-    /// <summary>Bumped on every change of this transform or an ancestor's; the physics adapter uses it to spot code moves.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows on every change of this transform or an ancestor's; the physics adapter uses it to spot code moves. It is
+    /// this transform's own count of changes on top of its parent's version, so a change does not have to visit the
+    /// transforms below; a new parent leaves it one above what it was.
+    /// </summary>
+    public int Version => Parent is null ? ownVersion : unchecked(ownVersion + Parent.Version);
+
+    private int ownVersion;
 
     public Vector3 LocalPosition
     {
@@ -96,8 +102,12 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented under its own child");
         var world = Position;
         var worldRot = EulerZ;
+        var version = Version;
         Parent?.children.Remove(this);
+        Parent?.CountLinks(-linksHere);
         Parent = newParent;
+        newParent?.CountLinks(linksHere);
+        ownVersion = unchecked(version - (newParent?.Version ?? 0));
         GameObject.HasParent = newParent is not null;
         newParent?.children.Add(this);
         if (worldPositionStays)
@@ -145,20 +155,43 @@ public sealed class Transform
     internal static int GlobalVersion => globalVersion;
 
     /// <summary>The physics world's record of what it placed from this transform; it hears of every change.</summary>
-    internal PhysicsLink? PhysicsLink;
+    internal PhysicsLink? PhysicsLink
+    {
+        get => physicsLink;
+        set
+        {
+            if ((physicsLink is null) != (value is null)) CountLinks(value is null ? -1 : 1);
+            physicsLink = value;
+        }
+    }
+
+    private PhysicsLink? physicsLink;
+
+    /// <summary>
+    /// How many transforms from this one down (along the parent links) have a physics link: a change tells only the
+    /// links below it, and walks no further down a branch that has none.
+    /// </summary>
+    private int linksHere;
+
+    private void CountLinks(int delta)
+    {
+        for (var t = this; t is not null; t = t.Parent) t.linksHere += delta;
+    }
 
     private void Touch()
     {
         // The thread's count only tells that something moved: once per change, not once per transform below.
         globalVersion++;
-        TouchTree();
+        ownVersion++;
+        if (linksHere > 0) TellLinks();
     }
 
-    private void TouchTree()
+    private void TellLinks()
     {
-        Version++;
-        PhysicsLink?.Moved();
+        physicsLink?.Moved();
+        if (linksHere == (physicsLink is null ? 0 : 1)) return;
         var list = children;
-        for (var i = 0; i < list.Count; i++) list[i].TouchTree();
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].linksHere > 0) list[i].TellLinks();
     }
 }

@@ -46,7 +46,7 @@ internal static class FightPhases
             foreach (var c in updateByType.First(g => g.Item1 == "Character").Item2)
             {
                 var p = c.Transform.Position;
-                physics.AnyOverlapCandidate(new System.Numerics.Vector2(p.X + 0.9f, p.Y), 0.9f, Tetherline.Battle.BattleNames.UnitMask, new Tetherline.Battle.LiveEnemyAhead(p.X));
+                physics.AnyOverlapCandidate(new System.Numerics.Vector2(p.X + 0.9f, p.Y), 0.9f, Tetherline.Battle.BattleNames.UnitMask, new Tetherline.Battle.LiveEnemyAhead(p.X), Tetherline.Battle.BattleNames.EnemyGroup);
             }
             Add("soldiers' candidate checks again", sw.Elapsed.TotalSeconds);
             sw.Restart();

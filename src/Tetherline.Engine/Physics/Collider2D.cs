@@ -22,7 +22,25 @@ public abstract class Collider2D : Component
     /// <summary>Centre of the shape relative to the object, in its local (scaled) space.</summary>
     public Vector2 Offset;
 
+    [SceneData] private int queryGroups = ~0;
+
     protected Collider2D() => Serial = Interlocked.Increment(ref nextSerial);
+
+    /// <summary>
+    /// Bits of the game's own choosing that <see cref="PhysicsWorld.AnyOverlapCandidate{TFilter}"/> compares with its
+    /// group mask before it asks its filter: a collider with none of the mask's bits is passed over unread. Every bit
+    /// by default, so a collider nobody sorted into groups always reaches the filter. Nothing else reads them.
+    /// </summary>
+    public int QueryGroups
+    {
+        get => queryGroups;
+        set
+        {
+            if (queryGroups == value) return;
+            queryGroups = value;
+            if (SweepRun >= 0) GameObject.Scene?.Physics.Regroup(this);
+        }
+    }
 
     // ---- Bookkeeping owned by PhysicsWorld -------------------------------------------------------------------
 
@@ -35,7 +53,7 @@ public abstract class Collider2D : Component
     internal int AppliedLayer;
     internal bool Queued;
     internal int AttachedIndex = -1;
-    internal int SweepLayer = -1;
+    internal int SweepRun = -1;
     internal int SweepTicket;
     private Vector2 cachedOffset;
     private bool cachedTrigger;

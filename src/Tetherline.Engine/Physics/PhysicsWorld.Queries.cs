@@ -89,9 +89,11 @@ public sealed partial class PhysicsWorld
     /// Whether a collider on a layer of <paramref name="layerMask"/> that <paramref name="filter"/> accepts could
     /// overlap the circle: false means that <see cref="OverlapCircleAll"/> with the same arguments finds none that the
     /// filter accepts, so the caller can skip it. True may also be said for a collider that only comes near (its
-    /// bounding box meets the circle's), so the caller then runs the real query.
+    /// bounding box meets the circle's), so the caller then runs the real query. Colliders none of whose
+    /// <see cref="Collider2D.QueryGroups"/> is in <paramref name="groupMask"/> never reach the filter: a caller that
+    /// gives a mask says that the filter would refuse them all.
     /// </summary>
-    public bool AnyOverlapCandidate<TFilter>(Vector2 point, float radius, int layerMask, TFilter filter)
+    public bool AnyOverlapCandidate<TFilter>(Vector2 point, float radius, int layerMask, TFilter filter, int groupMask = ~0)
         where TFilter : struct, IColliderFilter
     {
         if (disposed) return false;
@@ -99,7 +101,7 @@ public sealed partial class PhysicsWorld
         if (!CandidateChecks) return true;
         radius = MathF.Max(radius, 0f);
         var admitted = new Admitted<TFilter>(filter, QueriesHitTriggers);
-        return sweep.Any(point.X - radius, point.Y - radius, point.X + radius, point.Y + radius, layerMask, ref admitted);
+        return sweep.Any(point.X - radius, point.Y - radius, point.X + radius, point.Y + radius, layerMask, groupMask, ref admitted);
     }
 
     /// <summary>

@@ -4,14 +4,16 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace Tetherline.Engine.Physics;
 
 /// <summary>
-/// The colliders of each layer with their world bounding boxes, sorted by their left edge: a cheap way to tell that
-/// no collider of interest can lie in a region before the library's own query walks its tree.
+/// The colliders with their world bounding boxes, kept apart by layer and by query groups and sorted by their left
+/// edge: a cheap way to tell that no collider of interest can lie in a region before the library's own query walks
+/// its tree.
 /// </summary>
 /// <remarks>
 /// Boxes are the shapes' tight boxes at their bodies' current poses, so every collider a shape test can report lies
-/// in its box. A layer's boxes are brought up to date lazily, when a layer is asked about after a step, a move of a
-/// body by code, or a change of its colliders; the box list is nearly sorted from one step to the next, so an
-/// insertion sort keeps it in order in about one pass. Nothing here allocates once the lists have grown.
+/// in its box. Each run of boxes (one layer, one value of <see cref="Collider2D.QueryGroups"/>) is brought up to date
+/// lazily, when it is asked about after a step, a move of a body by code, or a change of its colliders; a run is
+/// nearly sorted from one step to the next, so an insertion sort keeps it in order in about one pass. A search with a
+/// group mask never reads the runs of other groups. Nothing here allocates once the runs have grown.
 /// </remarks>
 internal sealed class SweepIndex
 {
@@ -25,76 +27,91 @@ internal sealed class SweepIndex
         public int Ticket;
     }
 
-    private readonly Entry[][] layers = new Entry[32][];
-    private readonly int[] counts = new int[32];
-    private readonly float[] widest = new float[32];
-    private uint dirty;
+    /// <summary>The colliders of one layer and one set of query groups.</summary>
+    private sealed class Run(int layer, int groups)
+    {
+        public readonly int Layer = layer;
+        public readonly int Groups = groups;
+        public Entry[] Entries = [];
+        public int Count;
+        public float Widest;
+        public bool Dirty;
+    }
+
+    private readonly List<Run> runs = new();
     private int nextTicket;
 
-    public SweepIndex()
+    /// <summary>
+    /// Puts the collider on <paramref name="layer"/> with its current query groups, leaving any older entry of it to
+    /// be dropped; a collider already there only has its box taken again.
+    /// </summary>
+    public void Place(Collider2D c, int layer)
     {
-        for (var i = 0; i < layers.Length; i++) layers[i] = [];
-    }
-
-    /// <summary>Puts the collider on <paramref name="layer"/>, leaving any older entry of it to be dropped.</summary>
-    public void Add(Collider2D c, int layer)
-    {
-        ref var list = ref layers[layer];
-        var n = counts[layer];
-        if (n == list.Length) Array.Resize(ref list, Math.Max(16, n * 2));
-        if (c.SweepLayer >= 0) dirty |= 1u << c.SweepLayer;
-        c.SweepLayer = layer;
+        var at = RunFor(layer, c.QueryGroups);
+        if (c.SweepRun == at)
+        {
+            runs[at].Dirty = true;
+            return;
+        }
+        if (c.SweepRun >= 0) runs[c.SweepRun].Dirty = true;
+        var run = runs[at];
+        var n = run.Count;
+        if (n == run.Entries.Length) Array.Resize(ref run.Entries, Math.Max(16, n * 2));
+        c.SweepRun = at;
         c.SweepTicket = ++nextTicket;
-        list[n] = new Entry { Collider = c, Ticket = c.SweepTicket };
-        counts[layer] = n + 1;
-        dirty |= 1u << layer;
+        run.Entries[n] = new Entry { Collider = c, Ticket = c.SweepTicket };
+        run.Count = n + 1;
+        run.Dirty = true;
     }
 
-    /// <summary>Takes the collider out; its entry is dropped at the next update of its layer.</summary>
+    /// <summary>Takes the collider out; its entry is dropped at the next update of its run.</summary>
     public void Remove(Collider2D c)
     {
-        if (c.SweepLayer < 0) return;
-        dirty |= 1u << c.SweepLayer;
-        c.SweepLayer = -1;
+        if (c.SweepRun < 0) return;
+        runs[c.SweepRun].Dirty = true;
+        c.SweepRun = -1;
     }
 
-    /// <summary>The collider's shape or body changed: its layer's boxes are taken again before the next look.</summary>
+    /// <summary>The collider's shape or body changed: its run's boxes are taken again before the next look.</summary>
     public void Touch(Collider2D c)
     {
-        if (c.SweepLayer >= 0) dirty |= 1u << c.SweepLayer;
+        if (c.SweepRun >= 0) runs[c.SweepRun].Dirty = true;
     }
 
     /// <summary>Every body may have moved (a step).</summary>
-    public void TouchAll() => dirty = ~0u;
+    public void TouchAll()
+    {
+        for (var i = 0; i < runs.Count; i++) runs[i].Dirty = true;
+    }
 
     public void Clear()
     {
-        for (var i = 0; i < layers.Length; i++)
+        foreach (var run in runs)
         {
-            for (var k = 0; k < counts[i]; k++) layers[i][k].Collider.SweepLayer = -1;
-            Array.Clear(layers[i]);
-            counts[i] = 0;
-            widest[i] = 0f;
+            for (var k = 0; k < run.Count; k++) run.Entries[k].Collider.SweepRun = -1;
+            Array.Clear(run.Entries);
+            run.Count = 0;
+            run.Widest = 0f;
+            run.Dirty = false;
         }
-        dirty = 0;
     }
 
     /// <summary>
-    /// Whether any collider on a layer of <paramref name="layerMask"/> has a box that meets the given box and is
-    /// taken by <paramref name="accept"/>.
+    /// Whether any collider on a layer of <paramref name="layerMask"/> with a group of <paramref name="groupMask"/>
+    /// has a box that meets the given box and is taken by <paramref name="accept"/>.
     /// </summary>
-    public bool Any<TFilter>(float minX, float minY, float maxX, float maxY, int layerMask, ref TFilter accept)
+    public bool Any<TFilter>(float minX, float minY, float maxX, float maxY, int layerMask, int groupMask, ref TFilter accept)
         where TFilter : struct, IColliderFilter
     {
-        var mask = unchecked((uint)layerMask);
-        for (var layer = 0; layer < 32; layer++)
+        for (var r = 0; r < runs.Count; r++)
         {
-            if ((mask & (1u << layer)) == 0 || counts[layer] == 0) continue;
-            if ((dirty & (1u << layer)) != 0) Update(layer);
-            var list = layers[layer];
-            var from = minX - widest[layer];
+            var run = runs[r];
+            if ((layerMask & (1 << run.Layer)) == 0 || (run.Groups & groupMask) == 0 || run.Count == 0) continue;
+            if (run.Dirty) Update(run, r);
+            var list = run.Entries;
+            var from = minX - run.Widest;
             // The last entry whose left edge is at or before the region's right edge, then leftward.
-            int lo = 0, hi = counts[layer];
+            int lo = 0, hi = run.Count;
             while (lo < hi)
             {
                 var mid = (lo + hi) >>> 1;
@@ -111,18 +128,27 @@ internal sealed class SweepIndex
         return false;
     }
 
-    /// <summary>Drops stale entries, takes every box afresh and sorts the layer by left edge.</summary>
-    private void Update(int layer)
+    /// <summary>The index of the run of <paramref name="layer"/> and <paramref name="groups"/>, made on first use.</summary>
+    private int RunFor(int layer, int groups)
     {
-        dirty &= ~(1u << layer);
-        var list = layers[layer];
+        for (var i = 0; i < runs.Count; i++)
+            if (runs[i].Layer == layer && runs[i].Groups == groups) return i;
+        runs.Add(new Run(layer, groups));
+        return runs.Count - 1;
+    }
+
+    /// <summary>Drops stale entries, takes every box afresh and sorts the run by left edge.</summary>
+    private static void Update(Run run, int index)
+    {
+        run.Dirty = false;
+        var list = run.Entries;
         var n = 0;
         var wide = 0f;
-        for (var i = 0; i < counts[layer]; i++)
+        for (var i = 0; i < run.Count; i++)
         {
             var e = list[i];
             var c = e.Collider;
-            if (c.SweepLayer != layer || c.SweepTicket != e.Ticket || c.Fixture is not { } fixture || c.Attached is not { } h) continue;
+            if (c.SweepRun != index || c.SweepTicket != e.Ticket || c.Fixture is not { } fixture || c.Attached is not { } h) continue;
             h.Body.GetTransform(out ATransform xf);
             fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
             // A hair wider than the shape, so that rounding never puts a touching shape outside its box.
@@ -142,8 +168,8 @@ internal sealed class SweepIndex
             list[k + 1] = e;
             n++;
         }
-        Array.Clear(list, n, counts[layer] - n);
-        counts[layer] = n;
-        widest[layer] = wide;
+        Array.Clear(list, n, run.Count - n);
+        run.Count = n;
+        run.Widest = wide;
     }
 }

@@ -20,4 +20,12 @@ public static class BattleNames
 
     /// <summary>The mask of the unit layer.</summary>
     public const int UnitMask = 1 << UnitLayer;
+
+    /// <summary>
+    /// The query group of a soldier's collider: a soldier's search for enemies passes over it without reading it.
+    /// </summary>
+    public const int SoldierGroup = 1 << 0;
+
+    /// <summary>The query group of an enemy's collider: an enemy's search for soldiers passes over it without reading it.</summary>
+    public const int EnemyGroup = 1 << 1;
 }

@@ -78,7 +78,8 @@ public sealed partial class Character
         var center = new Vector2(p.X + currentRadius, p.Y);
         result = null;
         // Most searches find only soldiers: when no live enemy ahead comes near the circle, the query would find none.
-        if (!Physics.AnyOverlapCandidate(center, currentRadius, BattleNames.UnitMask, new LiveEnemyAhead(p.X))) return false;
+        // Soldiers' colliders are passed over unread; only enemies' (and any outside the two groups) reach the filter.
+        if (!Physics.AnyOverlapCandidate(center, currentRadius, BattleNames.UnitMask, new LiveEnemyAhead(p.X), BattleNames.EnemyGroup)) return false;
         var n = Physics.OverlapCircleAll(center, currentRadius, found, BattleNames.UnitMask);
         var bestDistance = float.MaxValue;
         for (var i = 0; i < n; i++)

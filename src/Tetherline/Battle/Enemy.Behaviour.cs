@@ -91,7 +91,7 @@ public sealed partial class Enemy
         var self = new Vector2(p.X, p.Y);
         var center = new Vector2(p.X - radius, p.Y);
         // Most searches find only enemies: when no live soldier ahead comes near the circle, the query would find none.
-        if (!Physics.AnyOverlapCandidate(center, radius, BattleNames.UnitMask, new LiveSoldierAhead(p.X))) return null;
+        if (!Physics.AnyOverlapCandidate(center, radius, BattleNames.UnitMask, new LiveSoldierAhead(p.X), BattleNames.SoldierGroup)) return null;
         var n = Physics.OverlapCircleAll(center, radius, found, BattleNames.UnitMask);
         Character? best = null;
         var bestDistance = float.MaxValue;

@@ -107,6 +107,7 @@ public static partial class MainSceneBuilder
         var feet = template.AddComponent<CircleCollider2D>();
         feet.Radius = size * 0.28f;
         feet.Offset = new Vector2(0f, size * (0.28f - 0.5f));
+        feet.QueryGroups = BattleNames.EnemyGroup;
 
         var shadow = template.CreateChild("Shadow", new Vector3(0f, -size * 0.5f, 0.05f));
         var shadowSprite = shadow.AddComponent<SpriteRenderer>();

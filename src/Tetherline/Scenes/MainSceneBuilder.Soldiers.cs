@@ -84,7 +84,9 @@ public static partial class MainSceneBuilder
         var body = template.AddComponent<Rigidbody2D>();
         body.Mass = 1f;
         body.Constraints = dropsAt is null ? RigidbodyConstraints2D.FreezeAll : RigidbodyConstraints2D.FreezeRotation;
-        template.AddComponent<CircleCollider2D>().Radius = feet;
+        var circle = template.AddComponent<CircleCollider2D>();
+        circle.Radius = feet;
+        circle.QueryGroups = BattleNames.SoldierGroup;
 
         var shadow = template.CreateChild("Shadow", new Vector3(0f, -feet, 0.05f));
         var shadowSprite = shadow.AddComponent<SpriteRenderer>();

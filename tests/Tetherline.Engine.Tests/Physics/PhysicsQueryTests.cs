@@ -153,4 +153,57 @@ public class PhysicsQueryTests
         Assert.Same(child, scene.Physics.OverlapPoint(Vector2.Zero));
         Assert.Equal(new Vector2(6f, 10f), ball.Transform.Position2D);
     }
+
+    /// <summary>
+    /// A collider two levels below a moved object, beside a branch with no collider: each code move of an ancestor
+    /// reaches it, and after its branch moves to another parent only the new parent's moves carry it. Its version
+    /// grows at every change above it, across the new parent too (whose own count is lower).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CodeMoves_OfAncestors_ReachAColliderBelow_AcrossANewParent(bool worldPositionStays)
+    {
+        var host = new HeadlessHost();
+        var scene = host.NewScene();
+        var top = scene.CreateObject("top");
+        var middle = scene.CreateObject("middle");
+        middle.Transform.SetParent(top.Transform);
+        var sprite = scene.CreateObject("sprite");
+        sprite.Transform.SetParent(top.Transform);
+        var deep = Box(scene, "deep", Vector2.Zero, Vector2.One);
+        deep.Transform.SetParent(middle.Transform);
+        var other = scene.CreateObject("other");
+        other.Transform.Position = new Vector3(20f, 0f, 0f);
+        host.Step();
+        var versions = new List<int> { deep.Transform.Version };
+        void Changed() => versions.Add(deep.Transform.Version);
+
+        for (var i = 0; i < 5; i++)
+        {
+            top.Transform.Position = new Vector3(0f, 10f + i, 0f);
+            Changed();
+        }
+        Assert.Same(deep, scene.Physics.OverlapPoint(new Vector2(0f, 14f)));
+        sprite.Transform.Position = new Vector3(0f, 30f, 0f);
+        Assert.Same(deep, scene.Physics.OverlapPoint(new Vector2(0f, 14f)));
+
+        middle.Transform.SetParent(other.Transform, worldPositionStays);
+        Changed();
+        var at = worldPositionStays ? new Vector2(0f, 14f) : new Vector2(20f, 0f);
+        Assert.Same(deep, scene.Physics.OverlapPoint(at));
+
+        top.Transform.Position = new Vector3(0f, -10f, 0f);
+        Assert.Same(deep, scene.Physics.OverlapPoint(at));
+        Assert.Equal(versions[^1], deep.Transform.Version);
+
+        other.Transform.Position = new Vector3(30f, 0f, 0f);
+        Changed();
+        Assert.Null(scene.Physics.OverlapPoint(at));
+        Assert.Same(deep, scene.Physics.OverlapPoint(at + new Vector2(10f, 0f)));
+        host.Step();
+        Assert.Same(deep, scene.Physics.OverlapPoint(at + new Vector2(10f, 0f)));
+
+        for (var i = 1; i < versions.Count; i++) Assert.True(versions[i] > versions[i - 1], $"version {i}: {string.Join(", ", versions)}");
+    }
 }
