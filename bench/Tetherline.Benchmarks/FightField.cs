@@ -143,6 +143,20 @@ public sealed class FightField
     /// <summary>One whole frame of the fight: physics step, the game's updates and routines, tweens.</summary>
     public void Frame() => Host.Step();
 
+    /// <summary>
+    /// Bytes allocated per whole frame over <paramref name="frames"/> frames, and the physics library's own share of
+    /// them, counted in the same frames.
+    /// </summary>
+    public (double Frame, double Library) BytesPerFrame(int frames)
+    {
+        Frame();
+        var library = scene.Physics.LibraryBytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) Frame();
+        var all = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (all / (double)frames, (scene.Physics.LibraryBytes - library) / (double)frames);
+    }
+
     /// <summary>The physics step alone, of the same bodies, with its contact delivery.</summary>
     public void BarePhysicsStep() => scene.Physics.Step(1f / 60f);
 

@@ -12,11 +12,12 @@ internal static class HeadlessMeasures
         foreach (var row in Fight(progress, small)) yield return row;
 
         progress("bytes per frame");
-        var frameBytes = Timing.BytesPerCall(small.Frame);
-        var stepBytes = Timing.BytesPerCall(small.BarePhysicsStep);
-        var ours = Math.Max(0, frameBytes - stepBytes);
-        yield return new QuickRow("bytes per fight frame, ours (frame minus step)", "none", ours, 0, "B", 0, GoalOnValue: true,
-            Note: $"whole frame {frameBytes:0} B, of which the physics step {stepBytes:0} B");
+        // The library's share is counted inside the same frames: the bytes of a step change from frame to frame
+        // with the overlaps of the moment, so a separate run of steps is no measure of them.
+        var (frameBytes, libraryBytes) = small.BytesPerFrame(200);
+        var ours = Math.Max(0, frameBytes - libraryBytes);
+        yield return new QuickRow("bytes per fight frame, ours (the frame's less the physics library's own)", "none", ours, 0, "B", 0, GoalOnValue: true,
+            Note: $"whole frame {frameBytes:0} B, of which the library's step {libraryBytes:0} B");
         var board = new BoardBenchmark();
         board.Setup();
         var boardBytes = Timing.BytesPerCall(board.Frame);

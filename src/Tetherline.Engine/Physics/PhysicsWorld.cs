@@ -97,6 +97,12 @@ public sealed partial class PhysicsWorld
 
     // ---- Step ------------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Bytes the physics library itself allocated in this world's steps so far (its contact tests make small arrays),
+    /// so that a measure of a frame's garbage can tell the library's from the engine's and the game's.
+    /// </summary>
+    public long LibraryBytes { get; private set; }
+
     /// <summary>One physics step: catch up with the scene, simulate, write bodies back, send contact callbacks.</summary>
     internal void Step(float dt)
     {
@@ -104,6 +110,7 @@ public sealed partial class PhysicsWorld
         Sync();
         PrepareBodies(dt);
         stepping = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             world.Step(dt);
@@ -111,6 +118,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             stepping = false;
+            LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         FinishBodies();
         sweep.TouchAll();
