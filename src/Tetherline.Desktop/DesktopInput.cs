@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tetherline.Desktop.Native;
 using Tetherline.Engine;
 
 namespace Tetherline.Desktop;
@@ -45,6 +46,9 @@ public sealed class DesktopInput
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !wasDown);
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && wasDown);
         wasDown = down;
+        // A whole click between two frames leaves the button's state as it was: only the hook's counts show it.
+        var (hookPresses, hookReleases) = MouseClickHook.Take();
+        if (touches == 0 && !pressed && !released && hookPresses > 0 && hookReleases > 0) pressed = released = true;
 
         var queued = false;
         // A press and a release inside one frame are queued in the order they must have happened.

@@ -142,6 +142,27 @@ public sealed class ShellWindowTests : IClassFixture<DisplayFixture>, IDisposabl
         game.Kill();
     }
 
+    /// <summary>
+    /// A click faster than a frame, its press and release in one batch of window events, still counts: a quick
+    /// click on Start takes the title away. Such clicks were lost, since the button's state is the same before and after.
+    /// </summary>
+    [Fact]
+    public void Mouse_QuickClick_Counts()
+    {
+        var data = Path.Combine(dir, "data");
+        var display = fixture.Display;
+        using var game = StartOnTheTitle(data, out var window);
+        var start = new GameLayout().Start;
+
+        // A point of the sky beside the board: dimmed under the title, light once the level shows.
+        static bool Light(Screenshot s) => s[20, 250] is { R: > 90, B: > 200 };
+        Assert.False(Light(Shot(display, window, game, data, "title")), "the title does not dim the level");
+        XTool.QuickClick(display, window, start.X, start.Y);
+        game.WaitGameSeconds(1.5, "the title to go");
+        Assert.True(Light(Shot(display, window, game, data, "level")), "a quick click on Start was lost");
+        game.Kill();
+    }
+
     /// <summary>Starts the game in a fresh data folder and clicks the splash away, so that the title shows.</summary>
     private GameProcess StartOnTheTitle(string data, out string window)
     {

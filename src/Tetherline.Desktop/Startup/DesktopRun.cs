@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tetherline.Content;
 using Tetherline.Desktop.Audio;
+using Tetherline.Desktop.Native;
 using Tetherline.Desktop.Rendering;
 using Tetherline.Desktop.Reporting;
 using Tetherline.Desktop.Sessions;
@@ -108,6 +109,7 @@ internal sealed class DesktopRun
         GameStart.LogWarnings(boardCheck, log);
         windowOpen = true;
         WindowIcon.Apply();
+        MouseClickHook.Install(log);
         crash.RecordingPath = () => engine?.Recording?.Path;
         audio!.OpenDevice();
         renderer = GameRenderer.Create(log, sprites);

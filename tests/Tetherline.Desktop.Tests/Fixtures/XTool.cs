@@ -63,6 +63,16 @@ public static class XTool
     }
 
     /// <summary>
+    /// Presses and lets go of the left button at once at a point of the window, as xdotool's <c>click</c> does (a
+    /// quick tap on a touchpad): both usually reach one frame.
+    /// </summary>
+    public static void QuickClick(VirtualDisplay display, string windowId, int x, int y)
+    {
+        MoveTo(display, windowId, x, y);
+        Run(display, "click", "1");
+    }
+
+    /// <summary>
     /// Presses and releases the left button at a point of the window (window pixels, top left origin), holding
     /// it until the game has seen the press and the release in different frames (as <see cref="Tap"/>).
     /// </summary>
