@@ -102,17 +102,19 @@ internal sealed class DesktopRun
         return (sprites, content, contentFolder, boardCheck);
     }
 
-    /// <summary>Opens the window, waits for the boards' check, then the sound device and the renderer.</summary>
+    /// <summary>Opens the window, the sound device and the renderer, then waits for the boards' check.</summary>
     private ScreenCapture OpenWindow(Task<AtlasPlan> sprites, Task<List<string>> boardCheck)
     {
         GameWindow.Open(options, log, folder.Replay?.Header);
-        GameStart.LogWarnings(boardCheck, log);
         windowOpen = true;
         WindowIcon.Apply();
         MouseClickHook.Install(log);
         crash.RecordingPath = () => engine?.Recording?.Path;
         audio!.OpenDevice();
         renderer = GameRenderer.Create(log, sprites);
+        // Waited for last, so that it goes on beside the sound device and the sprites' upload too; a refused board
+        // still stops the game before any scene, with its one line.
+        GameStart.LogWarnings(boardCheck, log);
         return new ScreenCapture(log);
     }
 
