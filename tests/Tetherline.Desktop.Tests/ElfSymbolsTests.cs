@@ -1,11 +1,16 @@
 using System.Buffers.Binary;
 using Tetherline.Desktop.Native;
+using Tetherline.Desktop.Tests.Fixtures;
 
 namespace Tetherline.Desktop.Tests;
 
 /// <summary>Finding GLFW's functions in raylib's symbol table, and not falling over on a file that is not what it should be.</summary>
-public sealed class ElfSymbolsTests
+public sealed class ElfSymbolsTests : IDisposable
 {
+    private readonly string dir = ScratchFolder.Create("tetherline-elf");
+
+    public void Dispose() => ScratchFolder.Delete(dir);
+
     private static readonly string[] Names = ["InitWindow", "glfwSetMouseButtonCallback", "noSuchSymbolAnywhere"];
 
     private static string Raylib => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
@@ -14,7 +19,7 @@ public sealed class ElfSymbolsTests
     public void ShippedRaylib_HasTheExportAndTheGlfwFunction_AndNothingElse()
     {
         var values = new ulong[Names.Length];
-        Assert.True(ElfSymbols.TryFind(File.ReadAllBytes(Raylib), Names, values));
+        Assert.True(ElfSymbols.TryFind(Raylib, Names, values));
         Assert.NotEqual(0UL, values[0]);
         Assert.NotEqual(0UL, values[1]);
         Assert.NotEqual(values[0], values[1]);
@@ -27,7 +32,8 @@ public sealed class ElfSymbolsTests
     [MemberData(nameof(BrokenFiles))]
     public void BrokenFile_FindsNothing_WithoutThrowing(string how)
     {
-        var file = Broken(how);
+        var file = Path.Combine(dir, "libraylib.so");
+        File.WriteAllBytes(file, Broken(how));
         var values = new ulong[Names.Length];
         Assert.False(ElfSymbols.TryFind(file, Names, values) && values[1] != 0, how);
         Assert.Equal(0UL, values[1]);

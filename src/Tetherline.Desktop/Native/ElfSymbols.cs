@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Tetherline.Desktop.Native;
 
@@ -16,40 +17,40 @@ internal static class ElfSymbols
     /// <summary>
     /// The value (the address relative to the library's load base) of each name in <paramref name="names"/>, or 0
     /// where the file has no such symbol; false when the file is no 64-bit little-endian ELF with a symbol table.
+    /// Only the headers and the symbol tables are read, not the whole library.
     /// </summary>
-    public static bool TryFind(ReadOnlySpan<byte> file, IReadOnlyList<string> names, Span<ulong> values)
+    public static bool TryFind(string path, IReadOnlyList<string> names, Span<ulong> values)
     {
         ArgumentNullException.ThrowIfNull(names);
         values.Clear();
-        if (file.Length < 64 || file[0] != 0x7f || file[1] != (byte)'E' || file[2] != (byte)'L' || file[3] != (byte)'F'
-            || file[4] != 2 || file[5] != 1)
+        using var file = File.OpenHandle(path);
+        var length = (ulong)RandomAccess.GetLength(file);
+        var head = Read(file, length, 0, 64);
+        if (head is null || head[0] != 0x7f || head[1] != (byte)'E' || head[2] != (byte)'L' || head[3] != (byte)'F' || head[4] != 2 || head[5] != 1)
             return false;
-        var sections = BinaryPrimitives.ReadUInt64LittleEndian(file[0x28..]);
-        var entrySize = BinaryPrimitives.ReadUInt16LittleEndian(file[0x3A..]);
-        var count = BinaryPrimitives.ReadUInt16LittleEndian(file[0x3C..]);
-        if (entrySize != SectionHeaderSize || !Fits(file, sections, (ulong)count * SectionHeaderSize)) return false;
+        var sections = BinaryPrimitives.ReadUInt64LittleEndian(head.AsSpan(0x28));
+        var entrySize = BinaryPrimitives.ReadUInt16LittleEndian(head.AsSpan(0x3A));
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(head.AsSpan(0x3C));
+        if (entrySize != SectionHeaderSize || Read(file, length, sections, (ulong)count * SectionHeaderSize) is not { } headers) return false;
         var wanted = names.Select(n => Encoding.ASCII.GetBytes(n)).ToArray();
         var found = false;
         for (var i = 0; i < count; i++)
         {
-            var header = file.Slice((int)sections + i * SectionHeaderSize, SectionHeaderSize);
+            var header = headers.AsSpan(i * SectionHeaderSize, SectionHeaderSize);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != SymbolTableType) continue;
-            var offset = BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]);
-            var size = BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
             var link = BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
-            if (link >= count || !Fits(file, offset, size)) continue;
-            var strings = file.Slice((int)sections + (int)link * SectionHeaderSize, SectionHeaderSize);
-            var stringsOffset = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
-            var stringsSize = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]);
-            if (!Fits(file, stringsOffset, stringsSize)) continue;
-            var table = file.Slice((int)stringsOffset, (int)stringsSize);
+            if (link >= count) continue;
+            var strings = headers.AsSpan((int)link * SectionHeaderSize, SectionHeaderSize);
+            var symbols = Read(file, length, BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]));
+            var table = Read(file, length, BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]));
+            if (symbols is null || table is null) continue;
             found = true;
-            for (var at = 0UL; at + SymbolSize <= size; at += SymbolSize)
+            for (var at = 0; at + SymbolSize <= symbols.Length; at += SymbolSize)
             {
-                var symbol = file.Slice((int)(offset + at), SymbolSize);
+                var symbol = symbols.AsSpan(at, SymbolSize);
                 var nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
                 if (nameAt >= table.Length) continue;
-                var name = table[(int)nameAt..];
+                var name = table.AsSpan((int)nameAt);
                 var end = name.IndexOf((byte)0);
                 if (end < 0) continue;
                 name = name[..end];
@@ -61,6 +62,21 @@ internal static class ElfSymbols
         return found;
     }
 
-    private static bool Fits(ReadOnlySpan<byte> file, ulong offset, ulong size) =>
-        offset <= (ulong)file.Length && size <= (ulong)file.Length - offset;
+    /// <summary>The bytes at <paramref name="offset"/>, or null when they do not all lie in the file (or are implausibly many).</summary>
+    private static byte[]? Read(SafeFileHandle file, ulong length, ulong offset, ulong size)
+    {
+        if (offset > length || size > length - offset || size > MaxRead) return null;
+        var bytes = new byte[size];
+        var done = 0;
+        while (done < bytes.Length)
+        {
+            var n = RandomAccess.Read(file, bytes.AsSpan(done), (long)offset + done);
+            if (n <= 0) return null;
+            done += n;
+        }
+        return bytes;
+    }
+
+    /// <summary>More than any symbol table of a library like raylib's.</summary>
+    private const ulong MaxRead = 64 << 20;
 }

@@ -58,7 +58,7 @@ internal static unsafe class MouseClickHook
             if (!NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, Symbols[0], out var exported))
                 return $"{Symbols[0]} is not exported by {path}";
             Span<ulong> values = stackalloc ulong[Symbols.Length];
-            if (!ElfSymbols.TryFind(File.ReadAllBytes(path), Symbols, values) || values[0] == 0 || values[1] == 0)
+            if (!ElfSymbols.TryFind(path, Symbols, values) || values[0] == 0 || values[1] == 0)
                 return $"{path} keeps no symbol table with {Symbols[1]}";
             var setCallback = (delegate* unmanaged<void*, delegate* unmanaged<void*, int, int, int, void>, delegate* unmanaged<void*, int, int, int, void>>)
                 (exported - (nint)values[0] + (nint)values[1]);
